@@ -1,0 +1,24 @@
+namespace Tessaloo.Desktop;
+
+/// <summary>The command line: the window by default, subcommands for automation, tests and benchmarks.</summary>
+public static class Cli
+{
+    public static int Run(string[] args)
+    {
+        if (args.Length > 0 && (args[0] == "--help" || args[0] == "-h" || args[0] == "help"))
+        {
+            Console.WriteLine(Usage);
+            return 0;
+        }
+        Console.Error.WriteLine("tessaloo: the window is not built yet; see --help");
+        return 1;
+    }
+
+    public const string Usage = """
+        tessaloo - a one-line physics puzzle game
+
+        usage:
+          tessaloo [--data-dir DIR]          open the game window
+          tessaloo --help                    show this help
+        """;
+}
