@@ -1,0 +1,20 @@
+namespace Tessaloo.Engine.Core;
+
+/// <summary>A module the loop drives each frame (physics, tweens, …). Systems run in the order they were added.</summary>
+public abstract class EngineSystem
+{
+    /// <summary>After the fixed-step handlers of one step; <paramref name="dt"/> is the step length, seconds.</summary>
+    public virtual void FixedStep(float dt) { }
+
+    /// <summary>After the frame's handlers, timed sequences and delayed calls, before the after-frame handlers; game seconds.</summary>
+    public virtual void AfterUpdate(float dt) { }
+
+    /// <summary>At the end of the frame, after destructions and scene loads.</summary>
+    public virtual void EndOfFrame() { }
+
+    /// <summary>After the old scene's objects were destroyed and before the new scene is built.</summary>
+    public virtual void SceneUnloaded() { }
+
+    /// <summary>Forget all state: the loop is being reset (tests, a new headless run).</summary>
+    public virtual void Reset() { }
+}
