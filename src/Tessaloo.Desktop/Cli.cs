@@ -10,6 +10,7 @@ public static class Cli
             Console.WriteLine(Usage);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "sounds") return Commands.SoundsCommand.Run(args[1..]);
         Console.Error.WriteLine("tessaloo: the window is not built yet; see --help");
         return 1;
     }
@@ -19,6 +20,8 @@ public static class Cli
 
         usage:
           tessaloo [--data-dir DIR]          open the game window
+          tessaloo sounds [--out DIR] [--play NAME [--seconds S]]
+                                             synthesize the sounds: print their measures, write WAVs, play one
           tessaloo --help                    show this help
         """;
 }
