@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Storage;
 
 namespace Tessaloo.Game.Progress;
 
@@ -84,13 +85,13 @@ public sealed partial class PrefManager
     }
 
     /// <summary>Writes the star table to the store.</summary>
-    public void SaveMapStar() => Prefs.SetString(PrefKeys.LevelStar, ProgressJson.ToJson(MapStars));
+    public void SaveMapStar() => Prefs.SetString(PrefKeys.LevelStar, Json.ToJson(MapStars));
 
     /// <summary>Writes the hard list to the store.</summary>
-    public void SaveHardMapStar() => Prefs.SetString(PrefKeys.LevelHardStar, ProgressJson.ToJson(HardMapStars));
+    public void SaveHardMapStar() => Prefs.SetString(PrefKeys.LevelHardStar, Json.ToJson(HardMapStars));
 
     /// <summary>Writes the skin inventory to the store.</summary>
-    public void SaveSkinData() => Prefs.SetString(PrefKeys.SkinData, ProgressJson.ToJson(skinData));
+    public void SaveSkinData() => Prefs.SetString(PrefKeys.SkinData, Json.ToJson(skinData));
 
     /// <summary>Starts a new empty star table and hard list; writes nothing.</summary>
     public void ClearData()
@@ -147,7 +148,7 @@ public sealed partial class PrefManager
         value = null;
         string text = Prefs.GetString(key, "");
         if (text.Length == 0) return "";
-        if (ProgressJson.TryFromJson(text, out value) && IsWellFormed(value!)) return text;
+        if (Json.TryFromJson(text, out value) && value is not null && IsWellFormed(value)) return text;
         value = null;
         string backup = key + PrefKeys.CorruptSuffix;
         Prefs.SetString(backup, text);

@@ -78,8 +78,8 @@ public sealed partial class PrefManager
     }
 
     /// <summary>
-    /// Opens up to five hard levels, filling the hard list to 5 · (<paramref name="mapIndex"/> + 1) entries,
-    /// and never past the number of hard level templates.
+    /// Opens up to five hard levels: five when the hard list holds at most 5 · <paramref name="mapIndex"/>
+    /// entries, else as many as bring it to 5 · (<paramref name="mapIndex"/> + 1); never past the hard templates.
     /// </summary>
     public void UnlockNewHardMap(int mapIndex)
     {

@@ -112,7 +112,7 @@ public sealed partial class PrefManager : Component
     /// <summary>Local date and time (setting, for tests); the first-open date is taken from it.</summary>
     public Func<DateTime> LocalNow = static () => DateTime.Now;
 
-    private IPrefsStore Prefs => Store ?? throw new InvalidOperationException("PrefManager has no preferences store");
+    private IPrefsStore Prefs => Store ?? PlayerPrefs.Store;
 
     /// <summary>Number of maps the templates allow (<see cref="Maps"/> length / 10).</summary>
     public int MapCount => Maps.Length / 10;
