@@ -72,6 +72,7 @@ public sealed partial class PrefManager
         else
         {
             foreach (SkinData record in stored!) skinData.Add(record);
+            WearDefaultSkinIfNoneIsWorn();
         }
 
         rateApp = Prefs.HasKey(PrefKeys.FirstRate);
@@ -134,6 +135,16 @@ public sealed partial class PrefManager
         for (int i = skinData.Count; i < skins.Count; i++) skinData.Add(skins[i]);
         SaveSkinData();
         LoadData();
+    }
+
+    /// <summary>The dog always needs a worn skin: a stored inventory without one gets the default skin back on.</summary>
+    private void WearDefaultSkinIfNoneIsWorn()
+    {
+        if (skinData.Any(static r => r.status == ESkinStatus.Used)) return;
+        SkinData? fallback = skinData.FirstOrDefault(IsDefaultSkin);
+        if (fallback is null) return;
+        fallback.status = ESkinStatus.Used;
+        Log.Error($"PrefManager: the stored skins had none worn; skin {fallback.id} is worn again");
     }
 
     private bool IsDefaultSkin(SkinData skin) => skin.id == skinDefaultData.ToString(CultureInfo.InvariantCulture);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Storage;
+using Tessaloo.Game.Level.MapFiles;
 using Tessaloo.Game.Platform;
 
 namespace Tessaloo.Game.Progress;
@@ -89,13 +90,14 @@ public sealed partial class PrefManager : Component
     public bool maxLevelHard;
 
     /// <summary>
-    /// Normal level templates (setting): level n is entry n − 1, ten levels make a map, and the length
-    /// (a multiple of 10) bounds how many maps can open. Filled from the level files by the start scene.
+    /// Normal level templates (setting): level n is entry n − 1 (null where its file is bad), ten levels make
+    /// a map, and the length (a multiple of 10) bounds how many maps can open. The start scene fills it from
+    /// the level files (<see cref="MapLibrary.Normal"/>); while it is empty no map can open.
     /// </summary>
-    public Prefab[] Maps = [];
+    public MapFile?[] Maps = [];
 
-    /// <summary>Hard level templates (setting): hard level n is entry n − 1; no more hard levels open than there are templates.</summary>
-    public Prefab[] HardMaps = [];
+    /// <summary>Hard level templates (setting, from <see cref="MapLibrary.Hard"/>): hard level n is entry n − 1; no more hard levels open than there are templates.</summary>
+    public MapFile?[] HardMaps = [];
 
     /// <summary>Rating prompts still allowed in this run.</summary>
     public int rateTime = 3;

@@ -1,5 +1,6 @@
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Storage;
+using Tessaloo.Game.Level.MapFiles;
 using Tessaloo.Game.Progress;
 
 namespace Tessaloo.Tests.Progress;
@@ -9,8 +10,8 @@ internal static class PrefHarness
 {
     public static readonly DateTime FirstLaunch = new(2024, 3, 7, 21, 5, 0, DateTimeKind.Local);
 
-    public static Prefab[] Templates(int count) =>
-        Enumerable.Range(1, count).Select(i => new Prefab($"level {i}", () => new GameObject())).ToArray();
+    /// <summary>Level templates; progress only counts them, so their contents do not matter.</summary>
+    public static MapFile?[] Templates(int count) => Enumerable.Range(1, count).Select(i => new MapFile { Title = $"level {i}" }).ToArray();
 
     /// <summary>A small catalogue: the default skin (free), then skins at 300 and 500 gold.</summary>
     public static List<SkinData> SmallCatalogue() =>

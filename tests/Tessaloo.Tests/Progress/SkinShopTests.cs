@@ -188,11 +188,26 @@ public sealed class SkinShopTests : IDisposable
     }
 
     [Fact]
-    public void WithNoWornSkinThereIsNoCurrentSkin()
+    public void ASaveWithoutAWornSkinPutsTheDefaultSkinBackOn()
     {
         var store = new TestPrefsStore();
-        store.SetString(PrefKeys.SkinData, "[{\"price\":0,\"status\":2,\"id\":\"1\",\"name\":\"a\"}]");
-        PrefManager pm = PrefHarness.Launch(store, catalogue: [new SkinData { id = "1", name = "a" }]);
+        store.SetString(PrefKeys.SkinData,
+            "[{\"price\":0,\"status\":2,\"id\":\"1\",\"name\":\"小柴\"},{\"price\":300,\"status\":2,\"id\":\"2\",\"name\":\"Pirate\"}," +
+            "{\"price\":500,\"status\":3,\"id\":\"3\",\"name\":\"忍者\"}]");
+
+        PrefManager pm = PrefHarness.Launch(store);
+
+        Assert.Equal(new[] { ESkinStatus.Used, ESkinStatus.Unlock, ESkinStatus.Lock }, pm.skinData.Select(s => s.status));
+        Assert.Equal(1, pm.DogSkinNumber());
+        Assert.StartsWith("[{\"price\":0,\"status\":1,", store.GetString(PrefKeys.SkinData));
+    }
+
+    [Fact]
+    public void WithNoWornSkinAndNoDefaultRecordThereIsNoCurrentSkin()
+    {
+        var store = new TestPrefsStore();
+        store.SetString(PrefKeys.SkinData, "[{\"price\":0,\"status\":2,\"id\":\"2\",\"name\":\"a\"}]");
+        PrefManager pm = PrefHarness.Launch(store, catalogue: [new SkinData { id = "2", name = "a" }]);
 
         Assert.Null(pm.CurrentSkin());
         Assert.Equal(0, pm.DogSkinNumber());
