@@ -72,18 +72,19 @@ public sealed class GameObject : EngineObject
         if (now)
         {
             EngineLoop.BeginBatch();
-            try { PropagateActivation(true); }
+            try { PropagateActivation(true, true); }
             finally { EngineLoop.EndBatch(); }
         }
         else
         {
-            PropagateActivation(false);
+            PropagateActivation(false, true);
         }
     }
 
-    private void PropagateActivation(bool active)
+    private void PropagateActivation(bool active, bool isOrigin)
     {
-        if (!_activeSelf) return;
+        // Below the object whose state changed, a child switched off by itself neither was nor becomes active.
+        if (!isOrigin && !_activeSelf) return;
         if (active)
         {
             for (int i = 0; i < _components.Count; i++) _components[i].HierarchyBecameActive();
@@ -94,7 +95,7 @@ public sealed class GameObject : EngineObject
             for (int i = 0; i < _components.Count; i++) _components[i].HierarchyBecameInactive();
         }
         IReadOnlyList<Transform> children = Transform.Children;
-        for (int i = 0; i < children.Count; i++) children[i].GameObject.PropagateActivation(active);
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.PropagateActivation(active, false);
     }
 
     public T AddComponent<T>() where T : Component, new()
@@ -211,7 +212,7 @@ public sealed class GameObject : EngineObject
     internal void DestroyNow()
     {
         if (IsDestroyed) return;
-        if (ActiveInHierarchy) PropagateActivation(false);
+        if (ActiveInHierarchy) PropagateActivation(false, true);
         DestroyTree();
         Transform.DetachFromParentForDestroy();
     }

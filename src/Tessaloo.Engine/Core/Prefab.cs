@@ -11,14 +11,14 @@ public sealed class Prefab
         _build = build ?? throw new ArgumentNullException(nameof(build));
     }
 
-    /// <summary>The template's name, given to the root of each copy.</summary>
+    /// <summary>The template's name, given to the root of each copy (the builder's own root name is replaced).</summary>
     public string Name { get; }
 
     /// <summary>Builds one copy; prefer <see cref="EngineObject.Instantiate(Prefab, Transform?)"/>, which batches initialisation.</summary>
     public GameObject Build()
     {
         GameObject go = _build();
-        if (string.IsNullOrEmpty(go.Name)) go.Name = Name;
+        go.Name = Name;
         return go;
     }
 }

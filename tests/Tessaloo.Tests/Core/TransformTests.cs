@@ -1,0 +1,78 @@
+using System.Numerics;
+using Tessaloo.Engine.Core;
+
+namespace Tessaloo.Tests.Core;
+
+[Collection("Engine")]
+public sealed class TransformTests
+{
+    [Fact]
+    public void WorldPlacementCombinesParentRotationScaleAndMirroring()
+    {
+        _ = new HeadlessRunner(keepSceneRegistry: false);
+        var parent = new GameObject("p");
+        parent.Transform.Position = new Vector3(1, 1, 0);
+        parent.Transform.LocalAngle = 90;
+        parent.Transform.LocalScale = new Vector3(2, 2, 1);
+        var child = new GameObject("c");
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+        child.Transform.LocalAngle = 10;
+
+        AssertNear(new Vector2(1, 3), child.Transform.Position2);
+        Assert.Equal(100, child.Transform.Angle, 3);
+
+        child.Transform.Position = new Vector3(-1, 1, 0);
+        AssertNear(new Vector2(0, 1), new Vector2(child.Transform.LocalPosition.X, child.Transform.LocalPosition.Y));
+
+        parent.Transform.LocalAngle = 0;
+        parent.Transform.LocalScale = new Vector3(-1, 1, 1);
+        AssertNear(new Vector2(1, 2), child.Transform.Position2);
+    }
+
+    [Fact]
+    public void ReparentingKeepsWorldPlacementUnlessAskedOtherwiseAndVersionTracksChanges()
+    {
+        _ = new HeadlessRunner(keepSceneRegistry: false);
+        var a = new GameObject("a");
+        a.Transform.Position = new Vector3(5, 0, 0);
+        var b = new GameObject("b");
+        b.Transform.Position = new Vector3(1, 2, 0);
+        int v = b.Transform.Version;
+        b.Transform.SetParent(a.Transform);
+        AssertNear(new Vector2(1, 2), b.Transform.Position2);
+        AssertNear(new Vector2(-4, 2), new Vector2(b.Transform.LocalPosition.X, b.Transform.LocalPosition.Y));
+        int v2 = b.Transform.Version;
+        Assert.NotEqual(v, v2);
+        a.Transform.Position = new Vector3(6, 0, 0);
+        Assert.NotEqual(v2, b.Transform.Version);
+        AssertNear(new Vector2(2, 2), b.Transform.Position2);
+
+        var c = new GameObject("c");
+        c.Transform.SetParent(a.Transform, false);
+        AssertNear(new Vector2(6, 0), c.Transform.Position2);
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(c.Transform));
+    }
+
+    [Fact]
+    public void FindLooksUpActiveObjectsByNameAndChildrenByPath()
+    {
+        _ = new HeadlessRunner(keepSceneRegistry: false);
+        var root = new GameObject("root");
+        var mid = new GameObject("mid");
+        mid.Transform.SetParent(root.Transform);
+        var leaf = new GameObject("leaf");
+        leaf.Transform.SetParent(mid.Transform);
+        Assert.Same(leaf, GameObject.Find("leaf"));
+        Assert.Same(leaf.Transform, root.Transform.Find("mid/leaf"));
+        Assert.Null(root.Transform.Find("leaf"));
+        mid.SetActive(false);
+        Assert.Null(GameObject.Find("leaf"));
+        Assert.Same(leaf.Transform, root.Transform.Find("mid/leaf"));
+    }
+
+    private static void AssertNear(Vector2 expected, Vector2 actual)
+    {
+        Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+}
