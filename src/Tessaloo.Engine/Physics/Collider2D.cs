@@ -1,5 +1,7 @@
 using System.Numerics;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using Tessaloo.Engine.Core;
@@ -114,9 +116,15 @@ public abstract class Collider2D : Component
             foreach (Fixture f in Fixtures)
             {
                 f.Body.GetTransform(out nkast.Aether.Physics2D.Common.Transform xf);
+                // Aether pads polygons and chains by a collision skin that is not part of the drawn shape.
+                float skin = f.Shape is CircleShape ? 0f : Settings.PolygonRadius;
                 for (int i = 0; i < f.Shape.ChildCount; i++)
                 {
                     f.Shape.ComputeAABB(out AABB box, ref xf, i);
+                    box.LowerBound.X += skin;
+                    box.LowerBound.Y += skin;
+                    box.UpperBound.X -= skin;
+                    box.UpperBound.Y -= skin;
                     if (!any) total = box;
                     else total.Combine(ref box);
                     any = true;
