@@ -38,8 +38,10 @@ public sealed class BuoyancyEffector2D : Component
     /// <summary>World height of the surface.</summary>
     public float SurfaceY => Transform.Position2.Y + SurfaceLevel;
 
+    /// <summary>Starts acting on the bodies in its colliders.</summary>
     public override void OnEnable() => PhysicsWorld.Instance.AddEffector(this);
 
+    /// <summary>Stops acting.</summary>
     public override void OnDisable()
     {
         if (PhysicsWorld.Exists) PhysicsWorld.Instance.RemoveEffector(this);

@@ -34,6 +34,7 @@ public abstract class Collider2D : Component
     internal bool Dirty;
     internal int SyncedVersion;
     internal int QueryStamp;
+    internal ContactReceivers Receivers;
     private bool _triggerChanged;
     private Matrix3x2 _builtRelative;
     private int _builtLayer;
@@ -158,8 +159,10 @@ public abstract class Collider2D : Component
     /// <summary>True when this collider touches anything as of the last physics step.</summary>
     public bool IsTouchingAny() => PhysicsWorld.Exists && PhysicsWorld.Instance.Contacts.IsTouchingAny(this);
 
+    /// <summary>Takes part in physics from the next step (or query) on.</summary>
     public override void OnEnable() => PhysicsWorld.Instance.AddCollider(this);
 
+    /// <summary>Leaves physics; whatever it touched is told at the next step.</summary>
     public override void OnDisable()
     {
         if (PhysicsWorld.Exists) PhysicsWorld.Instance.RemoveCollider(this);

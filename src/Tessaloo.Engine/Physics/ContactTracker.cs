@@ -21,7 +21,6 @@ internal sealed class ContactTracker
     private readonly List<ContactPair> _pairs = new();
     private readonly Stack<ContactPair> _pool = new();
     private readonly List<Component> _receivers = new();
-    private readonly Dictionary<Type, int> _handlerKinds = new();
     private int _suspend;
     private bool _dispatching;
 
@@ -199,15 +198,33 @@ internal sealed class ContactTracker
 
     private void Send(ContactPair pair, Phase phase)
     {
+        Collider2D a = pair.A, b = pair.B;
         if (pair.IsTrigger)
         {
-            DeliverTrigger(pair.A.GameObject, phase, pair.B);
-            DeliverTrigger(pair.B.GameObject, phase, pair.A);
+            int bit = phase switch { Phase.Enter => ContactReceivers.TriggerEnter, Phase.Stay => ContactReceivers.TriggerStay, _ => ContactReceivers.TriggerExit };
+            bool toA = !a.GameObject.IsDestroyed && (a.Receivers.Of(a.GameObject) & bit) != 0;
+            bool toB = !b.GameObject.IsDestroyed && (b.Receivers.Of(b.GameObject) & bit) != 0;
+            if (toA) DeliverTrigger(a.GameObject, phase, b);
+            if (toB) DeliverTrigger(b.GameObject, phase, a);
             return;
         }
+        int cbit = phase switch { Phase.Enter => ContactReceivers.CollisionEnter, Phase.Stay => ContactReceivers.CollisionStay, _ => ContactReceivers.CollisionExit };
+        bool wantA = Wants(a, cbit), wantB = Wants(b, cbit);
+        if (!wantA && !wantB) return;
         Describe(pair, phase);
-        DeliverCollision(pair.A, pair.ForA, phase);
-        DeliverCollision(pair.B, pair.ForB, phase);
+        if (wantA) DeliverCollision(a, pair.ForA, phase);
+        if (wantB) DeliverCollision(b, pair.ForB, phase);
+    }
+
+    /// <summary>True when the collider's object or its body's object has a handler for this collision phase.</summary>
+    private static bool Wants(Collider2D c, int bit)
+    {
+        GameObject go = c.GameObject;
+        if (!go.IsDestroyed && (c.Receivers.Of(go) & bit) != 0) return true;
+        Rigidbody2D? rb = c.Attached;
+        if (rb is null || rb.IsDestroyed) return false;
+        GameObject owner = rb.GameObject;
+        return owner != go && !owner.IsDestroyed && (rb.Receivers.Of(owner) & bit) != 0;
     }
 
     /// <summary>Fills both sides' collision records: parties, contact points, normal and relative velocity.</summary>
@@ -264,33 +281,21 @@ internal sealed class ContactTracker
         }
     }
 
-    private const int TriggerKind = 1, CollisionKind = 2;
-
-    private int KindsOf(Component c)
-    {
-        Type t = c.GetType();
-        if (_handlerKinds.TryGetValue(t, out int k)) return k;
-        HandlerInfo h = HandlerInfo.For(t);
-        k = (h.Trigger ? TriggerKind : 0) | (h.Collision ? CollisionKind : 0);
-        _handlerKinds[t] = k;
-        return k;
-    }
-
-    private void CollectReceivers(GameObject go, int kind)
+    private void CollectReceivers(GameObject go, int bits)
     {
         _receivers.Clear();
         IReadOnlyList<Component> comps = go.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             Component c = comps[i];
-            if ((KindsOf(c) & kind) != 0) _receivers.Add(c);
+            if ((ContactReceivers.OfType(c.GetType()) & bits) != 0) _receivers.Add(c);
         }
     }
 
     private void DeliverTrigger(GameObject go, Phase phase, Collider2D other)
     {
         if (go.IsDestroyed) return;
-        CollectReceivers(go, TriggerKind);
+        CollectReceivers(go, ContactReceivers.TriggerEnter | ContactReceivers.TriggerStay | ContactReceivers.TriggerExit);
         for (int i = 0; i < _receivers.Count; i++)
         {
             Component c = _receivers[i];
@@ -326,7 +331,7 @@ internal sealed class ContactTracker
     private void DeliverCollisionTo(GameObject go, Collision2D info, Phase phase)
     {
         if (go.IsDestroyed) return;
-        CollectReceivers(go, CollisionKind);
+        CollectReceivers(go, ContactReceivers.CollisionEnter | ContactReceivers.CollisionStay | ContactReceivers.CollisionExit);
         for (int i = 0; i < _receivers.Count; i++)
         {
             Component c = _receivers[i];

@@ -37,8 +37,10 @@ public abstract class Joint2D : Component
     /// <summary>The force the joint applied in the last step, newtons.</summary>
     public Vector2 ReactionForce => Native is not null ? Native.GetReactionForce(1f / Time.FixedDeltaTime).ToNumerics() : Vector2.Zero;
 
+    /// <summary>Acts from the next step on.</summary>
     public override void OnEnable() => PhysicsWorld.Instance.AddJoint(this);
 
+    /// <summary>Stops acting.</summary>
     public override void OnDisable()
     {
         if (PhysicsWorld.Exists) PhysicsWorld.Instance.RemoveJoint(this);

@@ -33,11 +33,33 @@ public static class Physics2D
         }
     }
 
+    private static bool _queriesHitTriggers = true;
+    private static bool _queriesStartInColliders = true;
+
     /// <summary>Whether queries report trigger colliders.</summary>
-    public static bool QueriesHitTriggers { get; set; } = true;
+    public static bool QueriesHitTriggers
+    {
+        get => _queriesHitTriggers;
+        set
+        {
+            Touch();
+            _queriesHitTriggers = value;
+        }
+    }
 
     /// <summary>Whether a ray that starts inside a collider reports it (at distance 0).</summary>
-    public static bool QueriesStartInColliders { get; set; } = true;
+    public static bool QueriesStartInColliders
+    {
+        get => _queriesStartInColliders;
+        set
+        {
+            Touch();
+            _queriesStartInColliders = value;
+        }
+    }
+
+    /// <summary>Makes sure the physics system exists, so that a reset of the loop restores these settings.</summary>
+    private static void Touch() => _ = PhysicsWorld.Instance;
 
     /// <summary>Stops (or restarts) contacts between two layers, 0 to 31, triggers included.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
@@ -54,7 +76,7 @@ public static class Physics2D
             _ignored[layer1] &= ~(1 << layer2);
             _ignored[layer2] &= ~(1 << layer1);
         }
-        if (PhysicsWorld.Exists) PhysicsWorld.Instance.RefilterAll();
+        PhysicsWorld.Instance.RefilterAll();
     }
 
     /// <summary>True when contacts between the two layers are ignored.</summary>
@@ -119,7 +141,7 @@ public static class Physics2D
     {
         _gravity = DefaultGravity;
         Array.Clear(_ignored);
-        QueriesHitTriggers = true;
-        QueriesStartInColliders = true;
+        _queriesHitTriggers = true;
+        _queriesStartInColliders = true;
     }
 }

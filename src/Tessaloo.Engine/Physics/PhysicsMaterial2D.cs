@@ -6,12 +6,14 @@ public sealed class PhysicsMaterial2D
     private float _friction = 0.4f;
     private float _bounciness;
 
+    /// <summary>A material with friction 0.4 and no bounce.</summary>
     public PhysicsMaterial2D(string name = "PhysicsMaterial2D") => Name = name;
 
+    /// <summary>A material with the given friction and bounciness (0 to 1).</summary>
     public PhysicsMaterial2D(string name, float friction, float bounciness) : this(name)
     {
-        _friction = friction;
-        _bounciness = bounciness;
+        _friction = Math.Max(0f, friction);
+        _bounciness = Math.Clamp(bounciness, 0f, 1f);
     }
 
     /// <summary>The material's name.</summary>

@@ -64,6 +64,11 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Bytes allocated inside Aether's own step since the last reset (diagnostics: the rest of a step is ours).</summary>
     public long AetherAllocatedBytes { get; private set; }
 
+    /// <summary>Seconds spent inside Aether's own step since the last reset (diagnostics: the rest of a step is ours).</summary>
+    public double AetherStepSeconds => _aetherTicks / (double)System.Diagnostics.Stopwatch.Frequency;
+
+    private long _aetherTicks;
+
     /// <summary>Live rigid bodies.</summary>
     public int BodyCount => _bodies.Count;
 
@@ -199,6 +204,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < _joints.Count; i++) _joints[i].Ensure(this);
     }
 
+    /// <summary>One physics step of <paramref name="dt"/> seconds: sync, forces, Aether's step, constraints, write-back, contact handlers.</summary>
     public override void FixedStep(float dt)
     {
         if (dt <= 0f) return;
@@ -208,6 +214,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].PreStep(dt, g);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Stepping = true;
         try
         {
@@ -217,6 +224,7 @@ public sealed class PhysicsWorld : EngineSystem
         {
             Stepping = false;
         }
+        _aetherTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
         AetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         StepCount++;
 
@@ -233,6 +241,7 @@ public sealed class PhysicsWorld : EngineSystem
         Contacts.Dispatch();
     }
 
+    /// <summary>The unloaded scene's objects are gone: drops their pairs (without handlers) and anything left of them; objects kept across loads keep their bodies.</summary>
     public override void SceneUnloaded()
     {
         Contacts.DropDestroyed();
@@ -250,6 +259,7 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
+    /// <summary>Replaces the world with an empty one and restores the default settings.</summary>
     public override void Reset()
     {
         Contacts.Clear();
@@ -266,6 +276,7 @@ public sealed class PhysicsWorld : EngineSystem
         World = CreateWorld();
         StepCount = 0;
         AetherAllocatedBytes = 0;
+        _aetherTicks = 0;
     }
 
     /// <summary>Refilters every contact (the layer collision matrix changed).</summary>

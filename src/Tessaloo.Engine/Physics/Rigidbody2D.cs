@@ -46,6 +46,7 @@ public sealed class Rigidbody2D : Component
     internal int Index = -1;
     internal int SyncedVersion;
     internal bool MassDirty;
+    internal ContactReceivers Receivers;
 
     /// <summary>Dynamic (forces and contacts), kinematic (moved by its velocity only) or static.</summary>
     public RigidbodyType2D BodyType
@@ -342,8 +343,10 @@ public sealed class Rigidbody2D : Component
         }
     }
 
+    /// <summary>Creates the body where the object is; its colliders join it at the next step.</summary>
     public override void OnEnable() => PhysicsWorld.Instance.AddBody(this);
 
+    /// <summary>Removes the body; its colliders stay as static ones.</summary>
     public override void OnDisable()
     {
         if (PhysicsWorld.Exists) PhysicsWorld.Instance.RemoveBody(this);
@@ -554,7 +557,15 @@ public sealed class Rigidbody2D : Component
         {
             return false;
         }
-        t.SetPositionAndAngle(new Vector3(p.X, p.Y, t.Position.Z), a * AetherConvert.RadToDeg);
+        if (t.Parent is null)
+        {
+            t.LocalPosition = new Vector3(p.X, p.Y, t.LocalPosition.Z);
+            t.LocalAngle = a * AetherConvert.RadToDeg;
+        }
+        else
+        {
+            t.SetPositionAndAngle(new Vector3(p.X, p.Y, t.Position.Z), a * AetherConvert.RadToDeg);
+        }
         _lastWritten = p;
         _lastWrittenAngle = a;
         SyncedVersion = t.Version;

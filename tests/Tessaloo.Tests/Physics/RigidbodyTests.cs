@@ -268,4 +268,27 @@ public class RigidbodyTests
         Assert.Equal(5f, go.Transform.Position.Y, 4);
         Assert.Equal(4f, rb.Mass);
     }
+
+    [Fact]
+    public void LoadingASceneKeepsOnlyTheBodiesOfObjectsThatSurviveIt()
+    {
+        HeadlessRunner run = Start();
+        SceneManager.Register("first", 0, () =>
+        {
+            Floor();
+            Ball("doomed", new Vector2(0, 1));
+        });
+        SceneManager.Register("second", 1, () => Floor(-2f));
+        run.LoadScene("first");
+        GameObject keeper = Ball("keeper", new Vector2(3, 1));
+        EngineObject.DontDestroyOnLoad(keeper);
+        var log = keeper.AddComponent<ContactRecorder>();
+        run.StepSeconds(1f);
+        run.LoadScene("second");
+        run.StepSeconds(1f);
+        Assert.Equal(1, PhysicsWorld.Instance.BodyCount);
+        Assert.Equal(2, PhysicsWorld.Instance.ColliderCount);
+        Assert.InRange(keeper.Transform.Position.Y, -1.8f, -1.7f);
+        Assert.Equal("CollisionEnter:floor CollisionStay:floor CollisionEnter:floor CollisionStay:floor", log.Joined);
+    }
 }
