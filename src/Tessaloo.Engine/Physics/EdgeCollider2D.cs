@@ -4,7 +4,8 @@ namespace Tessaloo.Engine.Physics;
 
 /// <summary>
 /// An open chain of segments through local points. With an edge radius the chain is that thick on each side (a
-/// chain of capsules, 2 × radius thick in all); without one it is an infinitely thin line that contains no point.
+/// chain of capsules, 2 × radius thick in all); without one it is an infinitely thin line that contains no point and
+/// never touches another thin edge (Aether has no segment-against-segment test).
 /// </summary>
 public sealed class EdgeCollider2D : Collider2D
 {

@@ -270,14 +270,22 @@ public sealed class Rigidbody2D : Component
     public Vector2 Position
     {
         get => Body is not null ? Body.Position.ToNumerics() : Transform.Position2;
-        set => Teleport(value, Rotation);
+        set
+        {
+            Transform.Position = new Vector3(value, Transform.Position.Z);
+            SyncFromTransform();
+        }
     }
 
     /// <summary>World rotation, degrees counter-clockwise; setting turns the object at once.</summary>
     public float Rotation
     {
         get => Body is not null ? Body.Rotation * AetherConvert.RadToDeg : Transform.Angle;
-        set => Teleport(Position, value);
+        set
+        {
+            Transform.Angle = value;
+            SyncFromTransform();
+        }
     }
 
     /// <summary>Moves the body to a world point over the next step (so it pushes what is in the way), world units.</summary>
@@ -358,13 +366,6 @@ public sealed class Rigidbody2D : Component
         RigidbodyType2D.Static => nkast.Aether.Physics2D.Dynamics.BodyType.Static,
         _ => nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,
     };
-
-    private void Teleport(Vector2 position, float angle)
-    {
-        Transform.SetPositionAndAngle(new Vector3(position, Transform.Position.Z), angle);
-        if (Body is null) return;
-        SyncFromTransform();
-    }
 
     private void CaptureFrozenPose()
     {

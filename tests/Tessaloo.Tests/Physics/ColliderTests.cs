@@ -181,4 +181,60 @@ public class ColliderTests
         capsule.Size = direction == CapsuleDirection2D.Vertical ? new Vector2(0.5f, 2f) : new Vector2(2f, 0.5f);
         Assert.Equal(inside, capsule.OverlapPoint(new Vector2(x, y)));
     }
+
+    [Fact]
+    public void EveryPathOfAPolygonColliderIsSolid()
+    {
+        Start();
+        var go = new GameObject("two");
+        var polygon = go.AddComponent<PolygonCollider2D>();
+        polygon.PathCount = 2;
+        polygon.SetPath(0, new[] { new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1) });
+        polygon.SetPath(1, new[] { new Vector2(3, 0), new Vector2(4, 0), new Vector2(3.5f, 1) });
+        Assert.True(polygon.OverlapPoint(new Vector2(0.5f, 0.5f)));
+        Assert.True(polygon.OverlapPoint(new Vector2(3.5f, 0.4f)));
+        Assert.False(polygon.OverlapPoint(new Vector2(2f, 0.5f)));
+        Assert.Equal(7, polygon.GetTotalPointCount());
+        polygon.PathCount = 1;
+        Assert.False(polygon.OverlapPoint(new Vector2(3.5f, 0.4f)));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0.5f)]
+    [InlineData(1f, 3f, 4.5f)]
+    public void TheMaterialsBouncinessSetsTheRebound(float bounciness, float low, float high)
+    {
+        HeadlessRunner run = Start();
+        var material = new PhysicsMaterial2D("test");
+        Floor().GetComponent<BoxCollider2D>()!.SharedMaterial = material;
+        GameObject ball = Ball("ball", new Vector2(0, 4), 0.25f);
+        ball.GetComponent<CircleCollider2D>()!.SharedMaterial = material;
+        material.Bounciness = bounciness;
+        run.StepUntil(() => ball.GetComponent<Rigidbody2D>()!.Velocity.Y > -0.5f && ball.Transform.Position.Y < 1f, 3f);
+        float highest = 0f;
+        for (int i = 0; i < 75; i++)
+        {
+            run.Step();
+            highest = MathF.Max(highest, ball.Transform.Position.Y);
+        }
+        Assert.InRange(highest, low, high);
+    }
+
+    [Theory]
+    [InlineData(0f, 3.5f, 4.1f)]
+    [InlineData(0.8f, 0f, 0.5f)]
+    public void ChangingTheMaterialsFrictionReachesAContactAlreadyTouching(float friction, float low, float high)
+    {
+        HeadlessRunner run = Start();
+        var material = new PhysicsMaterial2D("test", 0.4f, 0f);
+        Floor().GetComponent<BoxCollider2D>()!.SharedMaterial = material;
+        GameObject box = Box("box", new Vector2(0, 0.5f), Vector2.One);
+        box.GetComponent<BoxCollider2D>()!.SharedMaterial = material;
+        run.StepSeconds(0.3f);
+        material.Friction = friction;
+        var rb = box.GetComponent<Rigidbody2D>()!;
+        rb.Velocity = new Vector2(4, 0);
+        run.StepSeconds(0.6f);
+        Assert.InRange(rb.Velocity.X, low, high);
+    }
 }
