@@ -40,7 +40,7 @@ public static class ConvexDecomposition
             return problems;
         }
         if (!simple) problems++;
-        List<int[]> polys = EarClip(pts, ref problems);
+        List<int[]> polys = EarClip(pts, simple, ref problems);
         Merge(pts, polys);
         var buffer = new List<Vector2>(MaxPieceVertices);
         foreach (int[] poly in polys)
@@ -148,10 +148,13 @@ public static class ConvexDecomposition
     private static bool InTriangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c) =>
         Orient(a, b, p) >= 0 && Orient(b, c, p) >= 0 && Orient(c, a, p) >= 0;
 
-    private static List<int[]> EarClip(List<Vector2> pts, ref int problems)
+    private static List<int[]> EarClip(List<Vector2> pts, bool simple, ref int problems)
     {
         var idx = new List<int>(pts.Count);
         for (int i = 0; i < pts.Count; i++) idx.Add(i);
+        // In a simple outline only a corner that turns inward can lie inside an ear; a crossing one may hide any.
+        var concave = new bool[pts.Count];
+        for (int i = 0; i < idx.Count; i++) concave[idx[i]] = !simple || CornerOf(pts, idx, i) <= 0;
         var tris = new List<int[]>(pts.Count);
         int start = 0;
         while (idx.Count > 3)
@@ -161,7 +164,7 @@ public static class ConvexDecomposition
             for (int k = 0; k < m && ear < 0; k++)
             {
                 int ii = (start + k) % m;
-                if (IsEar(pts, idx, ii)) ear = ii;
+                if (IsEar(pts, idx, concave, ii)) ear = ii;
             }
             if (ear < 0)
             {
@@ -170,25 +173,43 @@ public static class ConvexDecomposition
                 float best = float.NegativeInfinity;
                 for (int ii = 0; ii < m; ii++)
                 {
-                    float c = Cross(pts[idx[(ii + m - 1) % m]], pts[idx[ii]], pts[idx[(ii + 1) % m]]);
+                    float c = CornerOf(pts, idx, ii);
                     if (c > best) { best = c; ear = ii; }
                 }
                 if (best <= 0)
                 {
                     idx.RemoveAt(ear);
                     start = ear % idx.Count;
+                    if (simple) Refresh(pts, idx, concave, start);
                     continue;
                 }
             }
             tris.Add(new[] { idx[(ear + m - 1) % m], idx[ear], idx[(ear + 1) % m] });
             idx.RemoveAt(ear);
             start = ear % idx.Count;
+            if (simple) Refresh(pts, idx, concave, start);
         }
         if (idx.Count == 3 && Cross(pts[idx[0]], pts[idx[1]], pts[idx[2]]) > 0) tris.Add(new[] { idx[0], idx[1], idx[2] });
         return tris;
     }
 
-    private static bool IsEar(List<Vector2> pts, List<int> idx, int ii)
+    private static float CornerOf(List<Vector2> pts, List<int> idx, int ii)
+    {
+        int m = idx.Count;
+        return Cross(pts[idx[(ii + m - 1) % m]], pts[idx[ii]], pts[idx[(ii + 1) % m]]);
+    }
+
+    /// <summary>After a corner was cut, its two neighbours (now adjacent at <paramref name="at"/> - 1 and <paramref name="at"/>) may have changed.</summary>
+    private static void Refresh(List<Vector2> pts, List<int> idx, bool[] concave, int at)
+    {
+        int m = idx.Count;
+        if (m < 3) return;
+        int before = (at + m - 1) % m;
+        concave[idx[before]] = CornerOf(pts, idx, before) <= 0;
+        concave[idx[at]] = CornerOf(pts, idx, at) <= 0;
+    }
+
+    private static bool IsEar(List<Vector2> pts, List<int> idx, bool[] concave, int ii)
     {
         int m = idx.Count;
         int ia = idx[(ii + m - 1) % m], ib = idx[ii], ic = idx[(ii + 1) % m];
@@ -197,7 +218,7 @@ public static class ConvexDecomposition
         for (int k = 0; k < m; k++)
         {
             int j = idx[k];
-            if (j == ia || j == ib || j == ic) continue;
+            if (!concave[j] || j == ia || j == ib || j == ic) continue;
             Vector2 p = pts[j];
             if (p == a || p == b || p == c) continue;
             if (InTriangle(p, a, b, c)) return false;
