@@ -34,12 +34,6 @@ internal struct ContactReceivers
         return mask;
     }
 
-    public void Forget()
-    {
-        _known = false;
-        _last = null;
-    }
-
     public static int OfType(Type t)
     {
         if (_byType.TryGetValue(t, out int mask)) return mask;
