@@ -11,6 +11,12 @@ public static class Cli
             return 0;
         }
         if (args.Length > 0 && args[0] == "sounds") return Commands.SoundsCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "bench")
+        {
+            if (args.Length > 1 && args[1] == "physics") return Commands.BenchPhysicsCommand.Run(args[2..]);
+            Console.Error.WriteLine("tessaloo bench: name a benchmark: physics");
+            return 2;
+        }
         Console.Error.WriteLine("tessaloo: the window is not built yet; see --help");
         return 1;
     }
@@ -22,6 +28,7 @@ public static class Cli
           tessaloo [--data-dir DIR]          open the game window
           tessaloo sounds [--out DIR] [--play NAME [--seconds S]]
                                              synthesize the sounds: print their measures, write WAVs, play one
+          tessaloo bench physics [--steps N] engine physics versus bare Aether on one scene
           tessaloo --help                    show this help
         """;
 }
