@@ -26,7 +26,7 @@ public static class Cli
 
         usage:
           tessaloo [--data-dir DIR]          open the game window
-          tessaloo sounds [--out DIR] [--play NAME [--seconds S]]
+          tessaloo sounds [--out DIR] [--play NAME [--seconds S] [--voices N]]
                                              synthesize the sounds: print their measures, write WAVs, play one
           tessaloo bench physics [--steps N] engine physics versus bare Aether on one scene
           tessaloo --help                    show this help

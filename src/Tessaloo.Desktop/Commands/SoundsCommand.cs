@@ -8,16 +8,18 @@ namespace Tessaloo.Desktop.Commands;
 
 /// <summary>
 /// `tessaloo sounds`: synthesizes every clip and prints its length, peak and loudness; `--out DIR` writes them as
-/// WAV files to listen to; `--play NAME` plays one through the audio device (`--seconds S` limits the time).
+/// WAV files to listen to; `--play NAME` plays one through the audio device (`--seconds S` limits the time,
+/// `--voices N` starts N copies together, as overlapping one-shots do in the game).
 /// </summary>
 public static class SoundsCommand
 {
-    public const string Usage = "tessaloo sounds [--out DIR] [--play NAME [--seconds S]]";
+    public const string Usage = "tessaloo sounds [--out DIR] [--play NAME [--seconds S] [--voices N]]";
 
     public static int Run(string[] args)
     {
         string? outDir = null, play = null;
         float seconds = -1f;
+        int voices = 1;
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -30,6 +32,13 @@ public static class SoundsCommand
                     if (!float.TryParse(Next(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out seconds) || seconds <= 0f)
                     {
                         Console.Error.WriteLine("sounds: --seconds needs a positive number");
+                        return 2;
+                    }
+                    break;
+                case "--voices":
+                    if (!int.TryParse(Next(), out voices) || voices is < 1 or > RaylibAudioBackend.MaxVoicesPerClip)
+                    {
+                        Console.Error.WriteLine($"sounds: --voices needs a number from 1 to {RaylibAudioBackend.MaxVoicesPerClip}");
                         return 2;
                     }
                     break;
@@ -70,12 +79,12 @@ public static class SoundsCommand
                 Console.Error.WriteLine($"sounds: no clip is called '{play}'; clips: {string.Join(", ", clips.Select(c => c.Name))}");
                 return 2;
             }
-            return Play(clip, seconds);
+            return Play(clip, seconds, voices);
         }
         return 0;
     }
 
-    private static int Play(AudioClip clip, float seconds)
+    private static int Play(AudioClip clip, float seconds, int voices)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         using var backend = new RaylibAudioBackend();
@@ -86,14 +95,16 @@ public static class SoundsCommand
             return 1;
         }
         float limit = seconds > 0f ? seconds : clip.Length + 0.1f;
-        int voice = backend.Play(clip, 1f, loop: seconds > clip.Length);
+        bool loop = seconds > clip.Length;
+        var started = new int[voices];
+        for (int i = 0; i < voices; i++) started[i] = backend.Play(clip, 1f, loop);
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < limit && backend.IsActive(voice))
+        while (clock.Elapsed.TotalSeconds < limit && started.Any(backend.IsActive))
         {
             backend.Update(0.01f);
             Thread.Sleep(10);
         }
-        Console.WriteLine($"played {clip.Name} for {clock.Elapsed.TotalSeconds:0.00} s");
+        Console.WriteLine($"played {clip.Name} ({voices} voice{(voices == 1 ? "" : "s")}) for {clock.Elapsed.TotalSeconds:0.00} s");
         return 0;
     }
 

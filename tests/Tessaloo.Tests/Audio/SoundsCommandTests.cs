@@ -59,9 +59,11 @@ public sealed class SoundsCommandTests
         }
     }
 
-    // The file PCM records raylib's mixed output (32-bit float stereo) over a null device that has no clock.
-    [AlsaFileDeviceFact]
-    public void AClickPlayedThroughTheAudioDeviceReallyReachesTheOutput()
+    /// <summary>
+    /// Plays a clip with the sounds command into ALSA's file output: raylib's mixed output (32-bit float stereo)
+    /// over a null device. That device has no clock, so the file grows fast: only one-shots are played here.
+    /// </summary>
+    private static float[] PlayToFile(params string[] args)
     {
         string dir = Directory.CreateTempSubdirectory("tessaloo-alsa-").FullName;
         try
@@ -72,24 +74,42 @@ public sealed class SoundsCommandTests
                 pcm.!default { type file slave.pcm "null" file "{{raw}}" format "raw" }
                 pcm.null { type null }
                 """);
-            (int exit, string output) = Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = conf }, "sounds", "--play", "Button_Click_Dog");
+            (int exit, string output) = Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = conf }, ["sounds", "--play", .. args]);
             Assert.True(exit == 0, output);
             Assert.Contains("audio: device ready", output, StringComparison.Ordinal);
             byte[] bytes = File.ReadAllBytes(raw);
             var samples = new float[bytes.Length / 4];
             Buffer.BlockCopy(bytes, 0, samples, 0, samples.Length * 4);
-            int first = Array.FindIndex(samples, s => MathF.Abs(s) > 1e-3f);
-            int last = Array.FindLastIndex(samples, s => MathF.Abs(s) > 1e-3f);
-            Assert.True(first >= 0, "the output stayed silent");
-            float peak = samples.Max(MathF.Abs);
-            Assert.InRange(peak, 0.2f, 1f);
-            // About the click's audible length (0.14 s, its tail under the threshold), at 44.1 or 48 kHz, two channels.
-            float seconds = (last - first) / 2f / 48000f;
-            Assert.InRange(seconds, 0.05f, 0.2f);
+            return samples;
         }
         finally
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    [AlsaFileDeviceFact]
+    public void AClickPlayedThroughTheAudioDeviceReallyReachesTheOutput()
+    {
+        float[] samples = PlayToFile("Button_Click_Dog");
+        int first = Array.FindIndex(samples, s => MathF.Abs(s) > 1e-3f);
+        int last = Array.FindLastIndex(samples, s => MathF.Abs(s) > 1e-3f);
+        Assert.True(first >= 0, "the output stayed silent");
+        float peak = samples.Max(MathF.Abs);
+        Assert.InRange(peak, 0.2f, 1f);
+        // About the click's audible length (0.14 s, its tail under the threshold), at 44.1 or 48 kHz, two channels.
+        float seconds = (last - first) / 2f / 48000f;
+        Assert.InRange(seconds, 0.05f, 0.2f);
+    }
+
+    [AlsaFileDeviceFact]
+    public void TwoOneShotsOfOneClipSoundTogetherOnTheDevice()
+    {
+        static double Energy(float[] s) => s.Sum(x => (double)x * x);
+        double one = Energy(PlayToFile("Coin_1"));
+        double two = Energy(PlayToFile("Coin_1", "--voices", "2"));
+        Assert.True(one > 0);
+        // Replacing the first voice would leave about the energy of one; two voices give at least twice it.
+        Assert.InRange(two / one, 1.7, 4.5);
     }
 }
