@@ -89,10 +89,11 @@ public static class StrokeMesher
         float cross = dIn.X * dOut.Y - dIn.Y * dOut.X;
         float dot = Vector2.Dot(dIn, dOut);
         float angle = MathF.Atan2(MathF.Abs(cross), dot);
-        if (angle < 0.02f) return;
+        // Even a slight bend opens a sliver on its outer side that a pixel centre can fall into.
+        if (angle < 1e-4f) return;
         float side = cross > 0 ? -1f : 1f;
-        Vector2 from = new Vector2(-dIn.Y, dIn.X) * side;
-        Fan(p, from, cross > 0 ? angle : -angle, width, c, feather, o);
+        Vector2 from = new Vector2(-dIn.Y, dIn.X) * side, to = new Vector2(-dOut.Y, dOut.X) * side;
+        Fan(p, from, to, cross > 0 ? angle : -angle, width, c, feather, o);
     }
 
     /// <summary>A half disc at an end of the line, bulging along <paramref name="outward"/>.</summary>
@@ -100,14 +101,17 @@ public static class StrokeMesher
     {
         // Start at the left of the outward direction and sweep half a turn through it.
         Vector2 from = new(outward.Y, -outward.X);
-        Fan(p, from, MathF.PI, width, c, feather, o);
+        Fan(p, from, -from, MathF.PI, width, c, feather, o);
     }
 
     private static void Disc(Vector2 p, float width, Color c, float feather, MeshBuffer o) =>
-        Fan(p, new Vector2(1, 0), 2 * MathF.PI, width, c, feather, o);
+        Fan(p, new Vector2(1, 0), new Vector2(1, 0), 2 * MathF.PI, width, c, feather, o);
 
-    /// <summary>Triangles of a circular sector from direction <paramref name="from"/> turning by <paramref name="sweep"/> radians.</summary>
-    private static void Fan(Vector2 p, Vector2 from, float sweep, float width, Color c, float feather, MeshBuffer o)
+    /// <summary>
+    /// Triangles of a circular sector from direction <paramref name="from"/> turning by <paramref name="sweep"/> radians
+    /// to <paramref name="to"/>, which is used exactly so the sector meets the next segment without a crack.
+    /// </summary>
+    private static void Fan(Vector2 p, Vector2 from, Vector2 to, float sweep, float width, Color c, float feather, MeshBuffer o)
     {
         (float core, Color inner, Color outer) = Edge(width, c, feather);
         float r = core + feather;
@@ -120,7 +124,7 @@ public static class StrokeMesher
         Vector2 v = from;
         for (int s = 0; s < steps; s++)
         {
-            var w = new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+            Vector2 w = s == steps - 1 ? to : new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
             Vector2 vi = p + v * core, wi = p + w * core;
             if (core > 0) o.Triangle(p, inner, vi, inner, wi, inner);
             o.Quad(vi, inner, p + v * r, outer, p + w * r, outer, wi, inner);

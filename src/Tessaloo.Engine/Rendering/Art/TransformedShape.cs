@@ -17,6 +17,8 @@ public sealed class TransformedShape : Shape
         ArgumentNullException.ThrowIfNull(inner);
         _inner = inner;
         if (!Matrix3x2.Invert(placement, out _toInner)) throw new ArgumentException("the placement cannot be undone", nameof(placement));
+        IsTranslation = placement.M11 == 1 && placement.M22 == 1 && placement.M12 == 0 && placement.M21 == 0;
+        Translation = placement.Translation;
         _scale = MathF.Sqrt(MathF.Abs(placement.GetDeterminant()));
         Rect b = inner.Bounds;
         Span<Vector2> corners = stackalloc Vector2[]
@@ -32,6 +34,13 @@ public sealed class TransformedShape : Shape
         }
         _bounds = new Rect(minX, minY, maxX - minX, maxY - minY);
     }
+
+    internal Shape Inner => _inner;
+
+    /// <summary>True when the placement only moves the shape (by <see cref="Translation"/>).</summary>
+    internal bool IsTranslation { get; }
+
+    internal Vector2 Translation { get; }
 
     public override float Distance(Vector2 p) => _inner.Distance(Vector2.Transform(p, _toInner)) * _scale;
 
