@@ -21,8 +21,8 @@ public sealed class GameWindow
     private readonly WorldPainter _world = new();
     private RenderTexture2D _view;
     private bool _hasView;
+    private readonly FocusPause _pause = new();
     private int _appliedFrameRate;
-    private bool _hadFocus;
 
     private GameWindow(HostOptions options) => _options = options;
 
@@ -69,7 +69,6 @@ public sealed class GameWindow
         Raylib.SetWindowMinSize(HostOptions.ViewAspectWidth / 3, HostOptions.ViewAspectHeight / 3);
         Letterbox box = FitView();
         buildScene();
-        bool paused = false;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             ApplyFrameRate();
@@ -78,17 +77,9 @@ public sealed class GameWindow
             box = FitView();
 
             bool minimized = Raylib.IsWindowMinimized();
-            bool focused = Raylib.IsWindowFocused();
-            _hadFocus |= focused;
-            // A window that never had focus (a bare X server without a window manager) is not treated as paused.
-            bool shouldPause = minimized || (_hadFocus && !focused);
-            if (shouldPause != paused)
-            {
-                paused = shouldPause;
-                EngineLoop.SetApplicationPaused(paused);
-            }
+            if (_pause.Update(Raylib.IsWindowFocused(), minimized)) EngineLoop.SetApplicationPaused(_pause.Paused);
 
-            if (!paused)
+            if (!_pause.Paused)
             {
                 FeedInput(box);
                 float dt = Raylib.GetFrameTime();
