@@ -20,10 +20,25 @@ public static class Cli
         {
             case "demo":
                 return DemoCommand.Run(rest);
-            case "bench" when rest.Length > 0 && rest[0] == "frame":
-                return BenchFrameCommand.Run(rest[1..]);
+            case "bench":
+                return Bench(rest);
         }
         return OpenGame(args);
+    }
+
+    private static int Bench(string[] args)
+    {
+        string name = args.Length > 0 ? args[0] : "";
+        switch (name)
+        {
+            case "physics":
+                return BenchPhysicsCommand.Run(args[1..]);
+            case "frame":
+                return BenchFrameCommand.Run(args[1..]);
+            default:
+                Console.Error.WriteLine("tessaloo bench: name a benchmark: physics, frame");
+                return 2;
+        }
     }
 
     private static int OpenGame(string[] args)
@@ -34,14 +49,8 @@ public static class Cli
             Console.Error.WriteLine($"tessaloo: {error ?? $"unknown command '{options!.Positional[0]}'"}; see --help");
             return 2;
         }
-        ApplyDataDir(options);
+        if (!DataSetup.Configure(options.DataDir)) return 2;
         return GameWindow.Run(options, StartScene);
-    }
-
-    /// <summary>Hands the data folder to the preferences store, which reads it from the environment.</summary>
-    internal static void ApplyDataDir(HostOptions options)
-    {
-        if (options.DataDir is not null) Environment.SetEnvironmentVariable("TESSALOO_DATA_DIR", Path.GetFullPath(options.DataDir));
     }
 
     private static void StartScene()
@@ -64,6 +73,7 @@ public static class Cli
           tessaloo demo                      list the demo scenes
           tessaloo demo NAME [window options]
                                              open one demo scene
+          tessaloo bench physics [--steps N] engine physics versus bare Aether on one scene
           tessaloo bench frame [--frames N]  time the engine's frame and the draw list, without a window
           tessaloo --help                    show this help
 

@@ -26,7 +26,8 @@ public static class DemoCommand
             Console.Error.WriteLine($"tessaloo demo: no demo named '{options.Positional[0]}'; 'tessaloo demo' lists them");
             return 2;
         }
-        Cli.ApplyDataDir(options);
+        // Demos keep nothing, so they only set up a data folder when asked to.
+        if (options.DataDir is not null && !DataSetup.Configure(options.DataDir)) return 2;
         return GameWindow.Run(options, () => DemoScene.Load("demo-" + demo.Name, demo.Build), $"Tessaloo: {demo.Name}");
     }
 }

@@ -33,8 +33,16 @@ public sealed class HostOptions
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            string? inline = null;
+            int eq = a.IndexOf('=', StringComparison.Ordinal);
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inline = a[(eq + 1)..];
+                a = a[..eq];
+            }
             string? Value()
             {
+                if (inline is not null) return inline;
                 if (i + 1 < args.Count) return args[++i];
                 return null;
             }

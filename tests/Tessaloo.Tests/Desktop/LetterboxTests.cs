@@ -42,7 +42,7 @@ public sealed class LetterboxTests
     [Fact]
     public void WindowOptionsAreRead()
     {
-        HostOptions o = HostOptions.Parse("draw --screenshot a.png --frames 30 --data-dir d --size 720x1280".Split(' '), out _)!;
+        HostOptions o = HostOptions.Parse("draw --screenshot a.png --frames=30 --data-dir d --size 720x1280".Split(' '), out _)!;
         Assert.Equal(("a.png", 30, "d", 720, 1280), (o.ScreenshotPath, o.Frames, o.DataDir, o.WindowWidth, o.WindowHeight));
         Assert.Equal(new[] { "draw" }, o.Positional);
     }
