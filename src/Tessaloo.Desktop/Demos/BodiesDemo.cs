@@ -1,15 +1,11 @@
 using System.Numerics;
 using Tessaloo.Desktop.Demos.Art;
-using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Engine.Rendering.Art;
 
 namespace Tessaloo.Desktop.Demos;
 
-/// <summary>
-/// Boxes, gems, coins and stones falling onto the ground and piling up in columns, then starting over. The fall is
-/// scripted (the physics module is not part of the host yet), so the bodies pile by column, not by contact.
-/// </summary>
+/// <summary>Boxes, stones, gems, coins and stars falling as rigid bodies, tumbling and piling up on the ground.</summary>
 public sealed class BodiesDemo : Demo
 {
     /// <summary>World height of the ground's top.</summary>
@@ -17,7 +13,7 @@ public sealed class BodiesDemo : Demo
 
     public override string Name => "bodies";
 
-    public override string Description => "bodies falling onto the ground and piling up (scripted fall)";
+    public override string Description => "rigid bodies falling, tumbling and piling up on the ground";
 
     public override void Build()
     {
@@ -28,13 +24,15 @@ public sealed class BodiesDemo : Demo
         SpriteRenderer ground = DemoScene.Place(SampleArt.GroundTile(2.0f), new Vector2(0, GroundTop - 0.85f), 10, "ground");
         ground.DrawMode = SpriteDrawMode.Tiled;
         ground.DrawSize = new Vector2(10f, 2.0f);
-        new GameObject("spawner").AddComponent<BodySpawner>().Bodies = Bodies();
+        DemoPhysics.Floor(GroundTop);
+        new Engine.Core.GameObject("spawner").AddComponent<BodySpawner>().Props = Props(1.2f);
     }
 
-    /// <summary>The sprites the spawner drops: size 1.2 world units each.</summary>
-    public static Sprite[] Bodies() => new[]
+    /// <summary>The props the spawner drops, <paramref name="size"/> world units each.</summary>
+    public static Prop[] Props(float size) => new[]
     {
-        SampleArt.Crate(1.2f), SampleArt.StoneBlock(1.2f), SampleArt.Gem(1.2f), SampleArt.Coin(1.2f),
-        SampleArt.Crate(1.2f), SampleArt.Heart(1.2f), SampleArt.GrassBlock(1.2f), SampleArt.Star(1.2f),
+        new Prop(SampleArt.Crate(size), PropShape.Box), new Prop(SampleArt.Gem(size), PropShape.Circle),
+        new Prop(SampleArt.StoneBlock(size), PropShape.Box), new Prop(SampleArt.Coin(size * 0.85f), PropShape.Circle),
+        new Prop(SampleArt.Star(size), PropShape.Star), new Prop(SampleArt.GrassBlock(size), PropShape.Box),
     };
 }

@@ -7,8 +7,8 @@ using Tessaloo.Engine.Rendering.Art;
 namespace Tessaloo.Desktop.Demos;
 
 /// <summary>
-/// Drawing with the mouse: a soft line follows the pointer while the button is held and falls to the ground when
-/// it is released (a scripted fall until the physics module is part of the host).
+/// Drawing with the mouse: a soft line follows the pointer while the button is held and, released, becomes a rigid
+/// body that falls onto the ground and the crate.
 /// </summary>
 public sealed class DrawDemo : Demo
 {
@@ -30,6 +30,8 @@ public sealed class DrawDemo : Demo
         ground.DrawSize = new Vector2(10f, 2.0f);
         DemoScene.Place(SampleArt.Tree(2.2f), new Vector2(-3.3f, GroundTop + 1.0f), 5);
         DemoScene.Place(SampleArt.Crate(1.1f), new Vector2(3.2f, GroundTop + 0.55f), 6);
-        new GameObject("pen").AddComponent<PointerStroke>().FloorY = GroundTop;
+        DemoPhysics.Floor(GroundTop);
+        DemoPhysics.StaticBox("crate-collider", new Vector2(3.2f, GroundTop + 0.55f), new Vector2(0.99f, 0.99f));
+        new GameObject("pen").AddComponent<PointerStroke>();
     }
 }

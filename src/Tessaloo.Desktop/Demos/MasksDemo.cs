@@ -66,5 +66,10 @@ public sealed class MasksDemo : Demo
             d.MaxX = 6f;
         }
         DemoScene.Place(SampleArt.Porthole(4.6f), new Vector2(0, -3.0f), 40, "frame");
+        SpriteRenderer ground = DemoScene.Place(SampleArt.GroundTile(1.6f), new Vector2(0, -7.3f), 45, "ground");
+        ground.DrawMode = SpriteDrawMode.Tiled;
+        ground.DrawSize = new Vector2(9.6f, 1.6f);
+        DemoScene.Place(SampleArt.Flower(1.0f), new Vector2(-3.2f, -6.25f), 46);
+        DemoScene.Place(SampleArt.Flower(0.8f), new Vector2(3.4f, -6.3f), 46).FlipX = true;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Input;
+using Tessaloo.Engine.Physics;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Engine.Rendering.Art;
 
@@ -8,7 +9,7 @@ namespace Tessaloo.Desktop.Demos;
 
 /// <summary>
 /// Draws a soft line with the pointer: pressing starts it, moving adds a point every <see cref="MinStep"/> world
-/// units, releasing ends it and drops it as a falling body.
+/// units, releasing ends it and turns it into a falling rigid body (a chain of discs along the line).
 /// </summary>
 public sealed class PointerStroke : Component
 {
@@ -27,9 +28,6 @@ public sealed class PointerStroke : Component
 
     /// <summary>Finished lines kept in the scene; older ones are removed.</summary>
     public int Keep { get; set; } = 6;
-
-    /// <summary>World height the dropped lines land on.</summary>
-    public float FloorY { get; set; }
 
     /// <summary>The line being drawn, or null.</summary>
     public LineRenderer? Current => _line;
@@ -92,13 +90,7 @@ public sealed class PointerStroke : Component
         // Re-express the points around their centre so the whole stroke can fall and turn as one object.
         int n = line.PositionCount;
         Vector3 centre = Vector3.Zero;
-        float minY = float.MaxValue;
-        for (int i = 0; i < n; i++)
-        {
-            Vector3 q = line.GetPosition(i);
-            centre += q;
-            minY = MathF.Min(minY, q.Y);
-        }
+        for (int i = 0; i < n; i++) centre += line.GetPosition(i);
         centre /= n;
         stroke.Transform.Position = centre;
         foreach (LineRenderer l in new[] { edge, line })
@@ -106,11 +98,20 @@ public sealed class PointerStroke : Component
             for (int i = 0; i < n; i++) l.SetPosition(i, l.GetPosition(i) - centre);
             l.UseWorldSpace = false;
         }
-        var fall = stroke.AddComponent<ScriptedFall>();
-        fall.FloorY = FloorY;
-        fall.Bottom = centre.Y - minY + Width / 2 + 0.04f;
-        fall.Bounce = 0.2f;
-        fall.Drop(Vector2.Zero, 0f);
+        // Discs a little closer than their radius make a smooth solid band along the line.
+        float radius = Width / 2 + 0.04f;
+        Vector3 lastDisc = new(float.MaxValue);
+        for (int i = 0; i < n; i++)
+        {
+            Vector3 q = line.GetPosition(i);
+            if (i != n - 1 && Vector3.Distance(q, lastDisc) < radius * 0.8f) continue;
+            var disc = stroke.AddComponent<CircleCollider2D>();
+            disc.Radius = radius;
+            disc.Offset = new Vector2(q.X, q.Y);
+            lastDisc = q;
+        }
+        var body = stroke.AddComponent<Rigidbody2D>();
+        body.CollisionDetection = CollisionDetectionMode2D.Continuous;
         _finished.Enqueue(stroke);
         while (_finished.Count > Keep) Destroy(_finished.Dequeue());
     }
