@@ -49,9 +49,12 @@ public static class Cli
             Console.Error.WriteLine($"tessaloo: {error ?? $"unknown command '{options!.Positional[0]}'"}; see --help");
             return 2;
         }
-        if (!DataSetup.Configure(options.DataDir)) return 2;
+        if (!ApplyDataDir(options)) return 2;
         return GameWindow.Run(options, StartScene);
     }
+
+    /// <summary>Sets up the data folder (the one given with --data-dir, else the default); false when it cannot be used.</summary>
+    internal static bool ApplyDataDir(HostOptions options) => DataSetup.Configure(options.DataDir);
 
     private static void StartScene()
     {

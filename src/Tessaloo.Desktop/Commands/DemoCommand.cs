@@ -27,7 +27,7 @@ public static class DemoCommand
             return 2;
         }
         // Demos keep nothing, so they only set up a data folder when asked to.
-        if (options.DataDir is not null && !DataSetup.Configure(options.DataDir)) return 2;
+        if (options.DataDir is not null && !Cli.ApplyDataDir(options)) return 2;
         return GameWindow.Run(options, () => DemoScene.Load("demo-" + demo.Name, demo.Build), $"Tessaloo: {demo.Name}");
     }
 }
