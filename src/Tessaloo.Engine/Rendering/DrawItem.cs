@@ -10,6 +10,7 @@ namespace Tessaloo.Engine.Rendering;
 /// </summary>
 public struct DrawItem
 {
+    /// <summary>A textured quad or a run of triangles.</summary>
     public DrawItemKind Kind;
 
     /// <summary>The renderer that produced the item.</summary>
@@ -27,8 +28,10 @@ public struct DrawItem
     /// <summary>Tint of a quad (straight alpha).</summary>
     public Color Color;
 
+    /// <summary>Where a triangle item's vertices start in the list's vertices, and how many (three per triangle).</summary>
     public int FirstVertex, VertexCount;
 
+    /// <summary>Whether the item shows only inside, or only outside, the masks of <see cref="MaskLayer"/>.</summary>
     public SpriteMaskInteraction MaskInteraction;
 
     /// <summary>Index into the list's mask layers, or -1 when no mask covers the item's sorting order.</summary>

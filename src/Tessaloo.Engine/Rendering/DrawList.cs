@@ -47,13 +47,16 @@ public sealed class DrawList
     private int _itemCount, _maskItemCount, _entryCount, _keyCount, _maskCount;
     private bool _warnedMasks;
 
+    /// <summary>An empty list; <see cref="Build()"/> fills it each frame.</summary>
     public DrawList() => _compare = CompareEntries;
 
     /// <summary>The colour behind everything (the camera's background).</summary>
     public Color Background { get; private set; }
 
+    /// <summary>Width of the view the list was built for, pixels.</summary>
     public int ViewWidth { get; private set; }
 
+    /// <summary>Height of the view the list was built for, pixels.</summary>
     public int ViewHeight { get; private set; }
 
     /// <summary>World units to view pixels for this frame.</summary>

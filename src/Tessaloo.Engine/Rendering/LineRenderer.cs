@@ -34,8 +34,10 @@ public sealed class LineRenderer : Renderer
     /// <summary>Width at the last point, world units.</summary>
     public float EndWidth { get; set; } = 0.1f;
 
+    /// <summary>Colour at the first point.</summary>
     public Color StartColor { get; set; } = Color.White;
 
+    /// <summary>Colour at the last point.</summary>
     public Color EndColor { get; set; } = Color.White;
 
     /// <summary>Width of the soft border that fades the edge out, view pixels.</summary>
@@ -48,6 +50,7 @@ public sealed class LineRenderer : Renderer
         _positions[index] = position;
     }
 
+    /// <summary>Point <paramref name="index"/> as set (world or local units, see <see cref="UseWorldSpace"/>).</summary>
     public Vector3 GetPosition(int index)
     {
         if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index), $"index {index} outside 0..{_count - 1}");
@@ -61,6 +64,7 @@ public sealed class LineRenderer : Renderer
         positions.CopyTo(_positions);
     }
 
+    /// <summary>Replaces all points with the array's.</summary>
     public void SetPositions(Vector3[] positions) => SetPositions((ReadOnlySpan<Vector3>)positions);
 
     /// <summary>Copies the points into <paramref name="destination"/>; returns how many were copied.</summary>

@@ -8,19 +8,23 @@ public sealed class MeshBuffer
 {
     private MeshVertex[] _items = new MeshVertex[1024];
 
+    /// <summary>Vertices so far.</summary>
     public int Count { get; private set; }
 
     /// <summary>The vertices so far; three per triangle.</summary>
     public ReadOnlySpan<MeshVertex> Vertices => _items.AsSpan(0, Count);
 
+    /// <summary>Empties the list, keeping its storage.</summary>
     public void Clear() => Count = 0;
 
+    /// <summary>Adds one vertex (view pixels, straight-alpha colour).</summary>
     public void Add(Vector2 position, Color color)
     {
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
         _items[Count++] = new MeshVertex(position, color);
     }
 
+    /// <summary>Adds one triangle.</summary>
     public void Triangle(Vector2 a, Color ca, Vector2 b, Color cb, Vector2 c, Color cc)
     {
         Add(a, ca);

@@ -9,6 +9,7 @@ namespace Tessaloo.Engine.Rendering;
 /// </summary>
 public sealed class Sprite
 {
+    /// <summary>A sprite drawn by <paramref name="recipe"/> at <paramref name="size"/> world units.</summary>
     public Sprite(string name, Vector2 size, SpriteRecipe recipe)
     {
         ArgumentNullException.ThrowIfNull(recipe);
@@ -17,6 +18,7 @@ public sealed class Sprite
         Recipe = recipe;
     }
 
+    /// <summary>A name for logs and inspection.</summary>
     public string Name { get; }
 
     /// <summary>Drawn size at scale 1, world units (canvas units for interface images).</summary>

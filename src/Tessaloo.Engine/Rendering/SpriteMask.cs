@@ -28,8 +28,10 @@ public sealed class SpriteMask : Component
     /// <summary>When true only renderers with Back &lt; sorting order ≤ Front are affected.</summary>
     public bool IsCustomRangeActive { get; set; }
 
+    /// <summary>Highest sorting order affected (with the custom range).</summary>
     public int FrontSortingOrder { get; set; }
 
+    /// <summary>Sorting orders up to this one are not affected (with the custom range).</summary>
     public int BackSortingOrder { get; set; }
 
     /// <summary>True when this mask acts on a renderer of sorting order <paramref name="order"/>.</summary>

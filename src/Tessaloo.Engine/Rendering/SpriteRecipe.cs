@@ -6,8 +6,8 @@ namespace Tessaloo.Engine.Rendering;
 
 /// <summary>
 /// How a sprite is drawn: vector steps on a canvas of <see cref="Width"/> × <see cref="Height"/> canvas units (origin
-/// top-left, y down), composited in order and rendered once into a texture by the host. The game's recipes use 100
-/// canvas units per world unit, so that outlines and rounding agree from sprite to sprite.
+/// top-left, y down), composited in order and rendered once into a texture by the host. Recipes are usually drawn on
+/// a canvas 100 units across whatever the sprite's size, so outlines and rounding are the same share of every sprite.
 /// </summary>
 public sealed class SpriteRecipe
 {
@@ -18,6 +18,7 @@ public sealed class SpriteRecipe
     {
     }
 
+    /// <summary>An empty canvas of <paramref name="width"/> × <paramref name="height"/> canvas units.</summary>
     public SpriteRecipe(float width, float height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "canvas size must be positive");
@@ -31,12 +32,13 @@ public sealed class SpriteRecipe
     /// <summary>Canvas height, canvas units.</summary>
     public float Height { get; }
 
-    /// <summary>Width of the dark outline that <see cref="Body"/> draws, canvas units.</summary>
+    /// <summary>Width of the dark outline that <see cref="Body"/> draws, canvas units (4 on a 100-unit canvas).</summary>
     public float OutlineWidth { get; init; } = 4f;
 
     /// <summary>The drawing steps, bottom layer first.</summary>
     public IReadOnlyList<RecipeStep> Steps => _steps;
 
+    /// <summary>Adds a step on top of the others.</summary>
     public SpriteRecipe Add(RecipeStep step)
     {
         ArgumentNullException.ThrowIfNull(step);

@@ -23,6 +23,7 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>How the picture fills <see cref="DrawSize"/>.</summary>
     public SpriteDrawMode DrawMode { get; set; } = SpriteDrawMode.Simple;
 
+    /// <summary>Whether sprite masks show the picture only inside them, only outside them, or do not matter.</summary>
     public SpriteMaskInteraction MaskInteraction { get; set; } = SpriteMaskInteraction.None;
 
     /// <summary>The drawn size at scale 1, world units: the sprite's size unless set.</summary>

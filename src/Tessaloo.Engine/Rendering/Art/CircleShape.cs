@@ -6,14 +6,17 @@ namespace Tessaloo.Engine.Rendering.Art;
 /// <summary>A disc: centre and radius in canvas units.</summary>
 public sealed class CircleShape : Shape
 {
+    /// <summary>A disc of <paramref name="radius"/> around <paramref name="center"/>, canvas units.</summary>
     public CircleShape(Vector2 center, float radius)
     {
         Center = center;
         Radius = radius;
     }
 
+    /// <summary>Centre, canvas units.</summary>
     public Vector2 Center { get; }
 
+    /// <summary>Radius, canvas units.</summary>
     public float Radius { get; }
 
     public override float Distance(Vector2 p) => Vector2.Distance(p, Center) - Radius;

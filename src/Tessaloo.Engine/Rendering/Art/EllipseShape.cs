@@ -6,14 +6,17 @@ namespace Tessaloo.Engine.Rendering.Art;
 /// <summary>An axis-aligned ellipse: centre and radii in canvas units (turn it with <see cref="Shape.Rotate"/>).</summary>
 public sealed class EllipseShape : Shape
 {
+    /// <summary>An ellipse around <paramref name="center"/> with horizontal and vertical <paramref name="radii"/>, canvas units.</summary>
     public EllipseShape(Vector2 center, Vector2 radii)
     {
         Center = center;
         Radii = new Vector2(MathF.Max(radii.X, 1e-4f), MathF.Max(radii.Y, 1e-4f));
     }
 
+    /// <summary>Centre, canvas units.</summary>
     public Vector2 Center { get; }
 
+    /// <summary>Horizontal and vertical radii, canvas units.</summary>
     public Vector2 Radii { get; }
 
     public override float Distance(Vector2 p)

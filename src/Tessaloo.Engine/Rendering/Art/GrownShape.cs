@@ -7,6 +7,7 @@ namespace Tessaloo.Engine.Rendering.Art;
 public sealed class GrownShape : Shape
 {
 
+    /// <summary><paramref name="inner"/> with its edge moved outward by <paramref name="amount"/> canvas units.</summary>
     public GrownShape(Shape inner, float amount)
     {
         ArgumentNullException.ThrowIfNull(inner);

@@ -9,6 +9,7 @@ public sealed class IntersectShape : Shape
     private readonly Shape _a;
     private readonly Shape _b;
 
+    /// <summary>Where <paramref name="a"/> and <paramref name="b"/> overlap.</summary>
     public IntersectShape(Shape a, Shape b)
     {
         ArgumentNullException.ThrowIfNull(a);

@@ -10,6 +10,7 @@ public sealed class LinearGradientPaint : Paint
     private readonly Vector2 _from;
     private readonly Vector2 _axis;
 
+    /// <summary>Stops from T = 0 at <paramref name="from"/> to T = 1 at <paramref name="to"/>, canvas units.</summary>
     public LinearGradientPaint(Vector2 from, Vector2 to, params GradientStop[] stops)
     {
         _stops = Sorted(stops);

@@ -9,6 +9,7 @@ public abstract class Paint
     /// <summary>The colour at a canvas point.</summary>
     public abstract Color ColorAt(Vector2 p);
 
+    /// <summary>A colour used as a paint fills evenly.</summary>
     public static implicit operator Paint(Color color) => new SolidPaint(color);
 
     /// <summary>Two colours blended along the line from <paramref name="from"/> to <paramref name="to"/>.</summary>

@@ -21,6 +21,7 @@ public sealed class PathBuilder
         return this;
     }
 
+    /// <summary>A straight edge to (x, y), canvas units.</summary>
     public PathBuilder LineTo(float x, float y)
     {
         Current().Add(new Vector2(x, y));

@@ -12,6 +12,7 @@ public sealed class PolygonShape : Shape
     private readonly float[] _ax, _ay, _ex, _ey, _inv;
     private readonly Rect _bounds;
 
+    /// <summary>The region enclosed an odd number of times by the closed <paramref name="contours"/>, canvas units.</summary>
     public PolygonShape(IReadOnlyList<IReadOnlyList<Vector2>> contours)
     {
         ArgumentNullException.ThrowIfNull(contours);
@@ -38,6 +39,7 @@ public sealed class PolygonShape : Shape
         _bounds = new Rect(minX, minY, maxX - minX, maxY - minY);
     }
 
+    /// <summary>The region inside one closed outline, canvas units.</summary>
     public PolygonShape(IReadOnlyList<Vector2> outline) : this(new[] { outline })
     {
     }

@@ -10,6 +10,7 @@ public sealed class RadialGradientPaint : Paint
     private readonly Vector2 _center;
     private readonly float _invRadius;
 
+    /// <summary>Stops from T = 0 at <paramref name="center"/> to T = 1 at <paramref name="radius"/> canvas units away.</summary>
     public RadialGradientPaint(Vector2 center, float radius, params GradientStop[] stops)
     {
         _stops = Sorted(stops);

@@ -5,6 +5,7 @@ namespace Tessaloo.Engine.Rendering.Art;
 /// <summary>A picture made from a recipe: RGBA bytes with premultiplied alpha, rows from top to bottom.</summary>
 public sealed class RasterImage
 {
+    /// <summary>A picture of width × height texels over premultiplied RGBA bytes, rows top to bottom.</summary>
     public RasterImage(int width, int height, byte[] pixels)
     {
         ArgumentNullException.ThrowIfNull(pixels);

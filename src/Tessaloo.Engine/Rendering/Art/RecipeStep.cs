@@ -9,6 +9,7 @@ namespace Tessaloo.Engine.Rendering.Art;
 /// </summary>
 public sealed class RecipeStep
 {
+    /// <summary>A step filling <paramref name="shape"/> with <paramref name="paint"/>; the other settings start neutral.</summary>
     public RecipeStep(Shape shape, Paint paint)
     {
         ArgumentNullException.ThrowIfNull(shape);
@@ -17,8 +18,10 @@ public sealed class RecipeStep
         Paint = paint;
     }
 
+    /// <summary>The region painted, canvas units.</summary>
     public Shape Shape { get; }
 
+    /// <summary>The colour laid down.</summary>
     public Paint Paint { get; }
 
     /// <summary>Canvas units the edge moves outward (negative: inward).</summary>

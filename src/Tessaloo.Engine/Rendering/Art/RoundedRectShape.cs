@@ -9,6 +9,7 @@ public sealed class RoundedRectShape : Shape
     private readonly Vector2 _center;
     private readonly Vector2 _half;
 
+    /// <summary>The rectangle at (x, y) top-left of the given size, corners rounded by <paramref name="radius"/>, canvas units.</summary>
     public RoundedRectShape(float x, float y, float width, float height, float radius)
     {
         Area = new Rect(x, y, width, height);

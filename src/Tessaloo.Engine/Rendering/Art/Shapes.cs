@@ -5,12 +5,16 @@ namespace Tessaloo.Engine.Rendering.Art;
 /// <summary>Short constructors for the shapes a recipe draws (canvas units, origin top-left, y down).</summary>
 public static class Shapes
 {
+    /// <summary>A disc around (cx, cy), canvas units.</summary>
     public static CircleShape Circle(float cx, float cy, float radius) => new(new Vector2(cx, cy), radius);
 
+    /// <summary>An ellipse around (cx, cy) with radii rx, ry, canvas units.</summary>
     public static EllipseShape Ellipse(float cx, float cy, float rx, float ry) => new(new Vector2(cx, cy), new Vector2(rx, ry));
 
+    /// <summary>A rectangle from its top-left corner and size with rounded corners, canvas units.</summary>
     public static RoundedRectShape RoundedRect(float x, float y, float width, float height, float radius) => new(x, y, width, height, radius);
 
+    /// <summary>A sharp-cornered rectangle from its top-left corner and size, canvas units.</summary>
     public static RoundedRectShape Rect(float x, float y, float width, float height) => new(x, y, width, height, 0f);
 
     /// <summary>A closed outline through the points, each corner rounded with <paramref name="cornerRadius"/>.</summary>

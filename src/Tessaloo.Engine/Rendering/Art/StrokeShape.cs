@@ -10,6 +10,7 @@ public sealed class StrokeShape : Shape
     private readonly float[] _radii;
     private readonly Rect _bounds;
 
+    /// <summary>A line through <paramref name="points"/>, its full width going from start to end, canvas units.</summary>
     public StrokeShape(IReadOnlyList<Vector2> points, float startWidth, float endWidth)
     {
         ArgumentNullException.ThrowIfNull(points);

@@ -9,6 +9,7 @@ public sealed class SubtractShape : Shape
     private readonly Shape _keep;
     private readonly Shape _remove;
 
+    /// <summary><paramref name="keep"/> with <paramref name="remove"/> cut out of it.</summary>
     public SubtractShape(Shape keep, Shape remove)
     {
         ArgumentNullException.ThrowIfNull(keep);

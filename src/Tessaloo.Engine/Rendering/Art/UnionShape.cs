@@ -9,6 +9,7 @@ public sealed class UnionShape : Shape
     private readonly Shape[] _parts;
     private readonly Rect _bounds;
 
+    /// <summary>The parts as one shape, melted together over <paramref name="smoothing"/> canvas units.</summary>
     public UnionShape(IReadOnlyList<Shape> parts, float smoothing = 0f)
     {
         ArgumentNullException.ThrowIfNull(parts);
