@@ -1,27 +1,48 @@
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
-using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Engine.Rendering.Art;
 
 namespace Tessaloo.Desktop.Drawing;
 
 /// <summary>
-/// The texture of each sprite, rendered once from its recipe and kept. Texels are premultiplied by alpha, mipmapped
-/// and filtered trilinearly: draw them with <c>BlendMode.AlphaPremultiply</c> and a tint from <see cref="Tint"/>, which
-/// keeps edges free of dark fringes when the texture is scaled down.
+/// The texture of each sprite, rendered from its recipe and kept. Its resolution follows the largest size the sprite
+/// is drawn at (twice that many texels, so it stays sharp when the window grows); drawn larger later, it is rendered
+/// again. Texels are premultiplied by alpha, mipmapped and filtered trilinearly: draw them with
+/// <c>BlendMode.AlphaPremultiply</c> and a tint from <see cref="Tint"/>, which keeps scaled-down edges free of dark
+/// fringes. Ask again each frame rather than keeping a texture: a re-rendered sprite's old texture is freed.
 /// </summary>
 public static class SpriteTextures
 {
-    /// <summary>Texels per view pixel that sprites are rendered at, so they stay crisp when the window grows.</summary>
+    /// <summary>Texels per drawn pixel.</summary>
     public const float Oversampling = 2f;
 
     /// <summary>The longest side a sprite texture may have, texels.</summary>
     public const int MaxSide = 1024;
 
-    private static readonly Dictionary<Sprite, Texture2D> _cache = new(ReferenceEqualityComparer.Instance);
+    /// <summary>The longest side used when nothing says how large the sprite is drawn, texels.</summary>
+    public const int DefaultSide = 256;
 
-    /// <summary>Number of textures made so far.</summary>
+    private const int MinSide = 16;
+    private const int Step = 32;
+
+    private readonly struct Entry
+    {
+        public Entry(Texture2D texture, int side)
+        {
+            Texture = texture;
+            Side = side;
+        }
+
+        public Texture2D Texture { get; }
+
+        public int Side { get; }
+    }
+
+    private static readonly Dictionary<Sprite, Entry> _cache = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Number of textures held.</summary>
     public static int Count => _cache.Count;
 
     /// <summary>Bytes of texture memory held, mipmaps included.</summary>
@@ -30,49 +51,54 @@ public static class SpriteTextures
     /// <summary>Seconds spent rendering recipes so far.</summary>
     public static double RenderSeconds { get; private set; }
 
-    /// <summary>The sprite's texture at a resolution chosen from the sprite and the current view.</summary>
-    public static Texture2D Get(Sprite sprite) => Get(sprite, 0f);
+    /// <summary>The sprite's texture as it is, or (never made yet) rendered at <see cref="DefaultSide"/> or the sprite's own density.</summary>
+    public static Texture2D Get(Sprite sprite) => Get(sprite, Vector2.Zero);
 
-    /// <summary>
-    /// The sprite's texture; <paramref name="texelsPerUnit"/> asks for a resolution per unit of the sprite's size
-    /// (0: the sprite's own setting, else twice the view pixels of a world unit under the main camera).
-    /// </summary>
-    public static Texture2D Get(Sprite sprite, float texelsPerUnit)
+    /// <summary>The sprite's texture, sharp when drawn <paramref name="drawnPixels"/> large (the whole picture, view pixels).</summary>
+    public static Texture2D Get(Sprite sprite, Vector2 drawnPixels)
     {
         ArgumentNullException.ThrowIfNull(sprite);
-        if (_cache.TryGetValue(sprite, out Texture2D tex)) return tex;
-        (int w, int h) = TextureSize(sprite, texelsPerUnit);
+        bool known = _cache.TryGetValue(sprite, out Entry e);
+        if (known && (drawnPixels == Vector2.Zero || e.Side >= WantedSide(sprite, drawnPixels))) return e.Texture;
+        int side = Math.Max(WantedSide(sprite, drawnPixels), known ? e.Side : 0);
+        (int w, int h) = TextureSize(sprite, side);
         long start = Stopwatch.GetTimestamp();
         RasterImage raster = RecipeRasterizer.Rasterize(sprite.Recipe, w, h);
         RenderSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
-        tex = Upload(raster);
-        _cache[sprite] = tex;
-        Bytes += (long)w * h * 4 * 4 / 3;
-        return tex;
+        return Store(sprite, raster, side);
     }
 
-    /// <summary>True when the sprite's texture is already made.</summary>
-    public static bool Has(Sprite sprite) => _cache.ContainsKey(sprite);
+    /// <summary>True when <see cref="Get(Sprite, Vector2)"/> would render the sprite (again) for that drawn size.</summary>
+    public static bool NeedsRender(Sprite sprite, Vector2 drawnPixels)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        return !_cache.TryGetValue(sprite, out Entry e) || (drawnPixels != Vector2.Zero && e.Side < WantedSide(sprite, drawnPixels));
+    }
 
     /// <summary>
-    /// Makes the textures of several sprites at once: their recipes are rendered side by side on the thread pool,
-    /// then uploaded here (on the window's thread). Worth calling before a scene's first frame.
+    /// Makes the textures of several sprites at once for the given drawn sizes: the recipes are rendered side by side
+    /// on the thread pool, then uploaded here (on the window's thread). Worth calling before a scene's first frame.
     /// </summary>
-    public static void Prepare(IReadOnlyCollection<Sprite> sprites)
+    public static void Prepare(IReadOnlyDictionary<Sprite, Vector2> drawnPixels)
     {
-        ArgumentNullException.ThrowIfNull(sprites);
-        var todo = sprites.Where(s => s is not null && !_cache.ContainsKey(s)).Distinct(ReferenceEqualityComparer.Instance).Cast<Sprite>().ToArray();
+        ArgumentNullException.ThrowIfNull(drawnPixels);
+        var todo = drawnPixels.Where(kv => NeedsRender(kv.Key, kv.Value)).ToArray();
         if (todo.Length == 0) return;
-        var sizes = todo.Select(s => TextureSize(s, 0f)).ToArray();
-        var rasters = new RasterImage[todo.Length];
-        long start = Stopwatch.GetTimestamp();
-        Parallel.For(0, todo.Length, i => rasters[i] = RecipeRasterizer.Rasterize(todo[i].Recipe, sizes[i].Width, sizes[i].Height));
-        RenderSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
+        var sides = new int[todo.Length];
         for (int i = 0; i < todo.Length; i++)
         {
-            _cache[todo[i]] = Upload(rasters[i]);
-            Bytes += (long)rasters[i].Width * rasters[i].Height * 4 * 4 / 3;
+            int side = WantedSide(todo[i].Key, todo[i].Value);
+            sides[i] = _cache.TryGetValue(todo[i].Key, out Entry e) ? Math.Max(side, e.Side) : side;
         }
+        var rasters = new RasterImage[todo.Length];
+        long start = Stopwatch.GetTimestamp();
+        Parallel.For(0, todo.Length, i =>
+        {
+            (int w, int h) = TextureSize(todo[i].Key, sides[i]);
+            rasters[i] = RecipeRasterizer.Rasterize(todo[i].Key.Recipe, w, h);
+        });
+        RenderSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
+        for (int i = 0; i < todo.Length; i++) Store(todo[i].Key, rasters[i], sides[i]);
     }
 
     /// <summary>The premultiplied tint for a straight-alpha colour.</summary>
@@ -85,26 +111,46 @@ public static class SpriteTextures
     /// <summary>Frees every texture (the window is closing).</summary>
     public static void UnloadAll()
     {
-        foreach (Texture2D t in _cache.Values) Raylib.UnloadTexture(t);
+        foreach (Entry e in _cache.Values) Raylib.UnloadTexture(e.Texture);
         _cache.Clear();
         Bytes = 0;
     }
 
-    internal static (int Width, int Height) TextureSize(Sprite sprite, float texelsPerUnit)
+    /// <summary>The texture's longest side for a drawn size: twice the pixels, rounded up to a step.</summary>
+    internal static int WantedSide(Sprite sprite, Vector2 drawnPixels)
     {
-        float density = sprite.TexelsPerUnit > 0 ? sprite.TexelsPerUnit : texelsPerUnit;
-        if (density <= 0)
-        {
-            float ortho = Camera.Main?.OrthographicSize ?? 5f;
-            density = Oversampling * Math.Max(Screen.Height, HostViewMinimumHeight) / (2f * Math.Max(0.01f, ortho));
-        }
-        float w = Math.Max(0.01f, sprite.Size.X) * density, h = Math.Max(0.01f, sprite.Size.Y) * density;
-        float k = Math.Min(1f, MaxSide / Math.Max(w, h));
-        return (Math.Clamp((int)MathF.Ceiling(w * k), 4, MaxSide), Math.Clamp((int)MathF.Ceiling(h * k), 4, MaxSide));
+        float longest;
+        if (sprite.TexelsPerUnit > 0) longest = Math.Max(sprite.Size.X, sprite.Size.Y) * sprite.TexelsPerUnit;
+        else if (drawnPixels == Vector2.Zero) longest = DefaultSide;
+        else longest = Math.Max(Math.Abs(drawnPixels.X), Math.Abs(drawnPixels.Y)) * Oversampling;
+        int side = (int)MathF.Ceiling(longest / Step) * Step;
+        return Math.Clamp(side, MinSide, MaxSide);
     }
 
-    /// <summary>Textures are sized for at least a view this tall, so the default window's sprites do not start blurry.</summary>
-    private const int HostViewMinimumHeight = 960;
+    /// <summary>Width and height with the sprite's shape whose longer side is <paramref name="side"/> texels.</summary>
+    internal static (int Width, int Height) TextureSize(Sprite sprite, int side)
+    {
+        float sx = Math.Max(1e-4f, sprite.Size.X), sy = Math.Max(1e-4f, sprite.Size.Y);
+        if (sprite.Size.X <= 0 || sprite.Size.Y <= 0) sx = sy = 1;
+        return sx >= sy
+            ? (side, Math.Clamp((int)MathF.Ceiling(side * sy / sx), 4, MaxSide))
+            : (Math.Clamp((int)MathF.Ceiling(side * sx / sy), 4, MaxSide), side);
+    }
+
+    private static Texture2D Store(Sprite sprite, RasterImage raster, int side)
+    {
+        if (_cache.TryGetValue(sprite, out Entry old))
+        {
+            Raylib.UnloadTexture(old.Texture);
+            Bytes -= Footprint(old.Texture.Width, old.Texture.Height);
+        }
+        Texture2D tex = Upload(raster);
+        _cache[sprite] = new Entry(tex, side);
+        Bytes += Footprint(raster.Width, raster.Height);
+        return tex;
+    }
+
+    private static long Footprint(int w, int h) => (long)w * h * 4 * 4 / 3;
 
     private static unsafe Texture2D Upload(RasterImage raster)
     {

@@ -11,7 +11,7 @@ namespace Tessaloo.Desktop.Drawing;
 internal sealed class WorldPainter : IDisposable
 {
     private readonly List<RenderTexture2D> _maskTargets = new();
-    private readonly List<Sprite> _missing = new();
+    private readonly Dictionary<Sprite, Vector2> _wanted = new(ReferenceEqualityComparer.Instance);
     private MaskShader? _shader;
     private int _maskWidth, _maskHeight;
     private bool _warnedShader;
@@ -21,21 +21,32 @@ internal sealed class WorldPainter : IDisposable
     {
         PrepareTextures(list.Items);
         PrepareTextures(list.MaskItems);
-        if (_missing.Count > 0)
+        if (_wanted.Count > 0)
         {
-            SpriteTextures.Prepare(_missing);
-            _missing.Clear();
+            SpriteTextures.Prepare(_wanted);
+            _wanted.Clear();
         }
         PrepareMasks(list);
     }
 
+    /// <summary>Notes the sprites that need (larger) textures this frame, each at the largest size it is drawn.</summary>
     private void PrepareTextures(ReadOnlySpan<DrawItem> items)
     {
         for (int i = 0; i < items.Length; i++)
         {
-            Sprite? s = items[i].Sprite;
-            if (s is not null && !SpriteTextures.Has(s)) _missing.Add(s);
+            ref readonly DrawItem item = ref items[i];
+            if (item.Sprite is null) continue;
+            Vector2 px = DrawnPixels(item);
+            if (!SpriteTextures.NeedsRender(item.Sprite, px)) continue;
+            _wanted[item.Sprite] = _wanted.TryGetValue(item.Sprite, out Vector2 had) ? Vector2.Max(had, px) : px;
         }
+    }
+
+    /// <summary>The pixels the whole picture would cover at this item's scale (a sliced or tiled piece shows only part of it).</summary>
+    private static Vector2 DrawnPixels(in DrawItem item)
+    {
+        float du = MathF.Max(1e-3f, MathF.Abs(item.UvMax.X - item.UvMin.X)), dv = MathF.Max(1e-3f, MathF.Abs(item.UvMax.Y - item.UvMin.Y));
+        return new Vector2(Vector2.Distance(item.TopLeft, item.TopRight) / du, Vector2.Distance(item.TopLeft, item.BottomLeft) / dv);
     }
 
     private void PrepareMasks(DrawList list)
@@ -103,7 +114,7 @@ internal sealed class WorldPainter : IDisposable
     private static void Quad(in DrawItem item)
     {
         if (item.Sprite is null) return;
-        Texture2D tex = SpriteTextures.Get(item.Sprite);
+        Texture2D tex = SpriteTextures.Get(item.Sprite, DrawnPixels(item));
         Raylib_cs.Color c = SpriteTextures.Tint(item.Color);
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin((int)DrawMode.Quads);
