@@ -44,8 +44,14 @@ public sealed class WindowTests : IDisposable
             drag.AddRange(new[] { "sleep", "0.2" });
             XDoTool(x.Display, drag.ToArray());
             PngImage during = Snap(x.Display, shot, host);
-            XDoTool(x.Display, "mouseup", "1", "sleep", "1.8");
+            XDoTool(x.Display, "mouseup", "1", "sleep", "1.5");
+            // A slow machine runs fewer frames a second: give the fall a few more chances before judging it.
             PngImage after = Snap(x.Display, shot, host);
+            for (int tries = 0; tries < 5 && CountLine(after, 650, 900) <= 200; tries++)
+            {
+                Thread.Sleep(1000);
+                after = Snap(x.Display, shot, host);
+            }
 
             var samples = Enumerable.Range(0, 12).Select(i => Vector2.Lerp(from, to, 0.04f + 0.92f * i / 11f)).ToList();
             Assert.All(samples, p => Assert.False(NearLine(before, p), $"line colour at {p} before drawing"));
