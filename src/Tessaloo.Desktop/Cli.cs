@@ -1,3 +1,7 @@
+using Tessaloo.Desktop.Commands;
+using Tessaloo.Desktop.Host;
+using Tessaloo.Engine.Core;
+
 namespace Tessaloo.Desktop;
 
 /// <summary>The command line: the window by default, subcommands for automation, tests and benchmarks.</summary>
@@ -5,30 +9,87 @@ public static class Cli
 {
     public static int Run(string[] args)
     {
+        ArgumentNullException.ThrowIfNull(args);
         if (args.Length > 0 && (args[0] == "--help" || args[0] == "-h" || args[0] == "help"))
         {
             Console.WriteLine(Usage);
             return 0;
         }
-        if (args.Length > 0 && args[0] == "sounds") return Commands.SoundsCommand.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "bench")
+        string[] rest = args.Length > 0 ? args[1..] : args;
+        switch (args.Length > 0 ? args[0] : "")
         {
-            if (args.Length > 1 && args[1] == "physics") return Commands.BenchPhysicsCommand.Run(args[2..]);
-            Console.Error.WriteLine("tessaloo bench: name a benchmark: physics");
+            case "demo":
+                return DemoCommand.Run(rest);
+            case "sounds":
+                return SoundsCommand.Run(rest);
+            case "bench":
+                return Bench(rest);
+        }
+        return OpenGame(args);
+    }
+
+    private static int Bench(string[] args)
+    {
+        string name = args.Length > 0 ? args[0] : "";
+        switch (name)
+        {
+            case "physics":
+                return BenchPhysicsCommand.Run(args[1..]);
+            case "frame":
+                return BenchFrameCommand.Run(args[1..]);
+            default:
+                Console.Error.WriteLine("tessaloo bench: name a benchmark: physics, frame");
+                return 2;
+        }
+    }
+
+    private static int OpenGame(string[] args)
+    {
+        HostOptions? options = HostOptions.Parse(args, out string? error);
+        if (options is null || options.Positional.Count > 0)
+        {
+            Console.Error.WriteLine($"tessaloo: {error ?? $"unknown command '{options!.Positional[0]}'"}; see --help");
             return 2;
         }
-        Console.Error.WriteLine("tessaloo: the window is not built yet; see --help");
-        return 1;
+        if (!ApplyDataDir(options)) return 2;
+        return GameWindow.Run(options, StartScene);
+    }
+
+    /// <summary>Sets up the data folder (the one given with --data-dir, else the default); false when it cannot be used.</summary>
+    internal static bool ApplyDataDir(HostOptions options) => DataSetup.Configure(options.DataDir);
+
+    private static void StartScene()
+    {
+        try
+        {
+            SceneManager.LoadScene(0);
+        }
+        catch (ArgumentException ex)
+        {
+            Log.Error($"no start scene to open: {ex.Message}");
+        }
     }
 
     public const string Usage = """
         tessaloo - a one-line physics puzzle game
 
         usage:
-          tessaloo [--data-dir DIR]          open the game window
+          tessaloo [window options]          open the game window
+          tessaloo demo                      list the demo scenes
+          tessaloo demo NAME [window options]
+                                             open one demo scene
           tessaloo sounds [--out DIR] [--play NAME [--seconds S] [--voices N]]
                                              synthesize the sounds: print their measures, write WAVs, play one
           tessaloo bench physics [--steps N] engine physics versus bare Aether on one scene
+          tessaloo bench frame [--frames N]  time the engine's frame and the draw list, without a window
           tessaloo --help                    show this help
+
+        window options:
+          --data-dir DIR                     keep the saved progress in DIR
+          --size WIDTHxHEIGHT                first window size in pixels (default 540x960)
+          --screenshot PATH                  where F12 (and --frames) write a PNG of the game view
+          --frames N                         close after N frames, writing the screenshot if asked
+
+        keys: F11 full screen, F12 screenshot
         """;
 }

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+
+namespace Tessaloo.Tests.Desktop;
+
+/// <summary>The programs the window tests drive the real window with, and the host they start.</summary>
+internal static class WindowTools
+{
+    /// <summary>The missing programs ("Xvfb, xdotool"), or null when all are installed.</summary>
+    public static string? Missing()
+    {
+        var missing = new List<string>();
+        foreach (string tool in new[] { "Xvfb", "xdotool" }) if (Find(tool) is null) missing.Add(tool);
+        return missing.Count == 0 ? null : string.Join(", ", missing);
+    }
+
+    public static string? Find(string program)
+    {
+        foreach (string dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string path = Path.Combine(dir, program);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+
+    /// <summary>The host's entry assembly, copied next to the tests by the project reference.</summary>
+    public static string HostDll => Path.Combine(AppContext.BaseDirectory, "tessaloo.dll");
+
+    /// <summary>Runs xdotool with the given words on a display and returns what it printed.</summary>
+    public static string XDoTool(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        using Process p = Process.Start(psi) ?? throw new InvalidOperationException("could not start xdotool");
+        string output = p.StandardOutput.ReadToEnd();
+        string error = p.StandardError.ReadToEnd();
+        if (!p.WaitForExit(20000)) { p.Kill(); throw new TimeoutException("xdotool did not finish"); }
+        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {error}");
+        return output;
+    }
+
+    /// <summary>Waits for a condition, polling; false when the time ran out.</summary>
+    public static bool WaitFor(Func<bool> condition, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            if (condition()) return true;
+            Thread.Sleep(50);
+        }
+        return condition();
+    }
+}
