@@ -24,6 +24,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private bool _paused;
     private bool _ready;
     private bool _started;
+    private readonly TraceLogLevel _hostLogLevel;
+
+    /// <summary>A backend for a host that keeps raylib's own log at <paramref name="hostLogLevel"/>.</summary>
+    public RaylibAudioBackend(TraceLogLevel hostLogLevel = TraceLogLevel.Warning) => _hostLogLevel = hostLogLevel;
 
     private sealed class LoadedClip
     {
@@ -51,7 +55,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (_started) return;
         _started = true;
+        // raylib's own warning about a missing device would be a second line; ours says it once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(_hostLogLevel);
         _ready = Raylib.IsAudioDeviceReady();
         if (_ready) Log.Info("audio: device ready");
         else Log.Info("audio: no sound device found; the game runs silent");

@@ -87,7 +87,7 @@ public static class SoundsCommand
     private static int Play(AudioClip clip, float seconds, int voices)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        using var backend = new RaylibAudioBackend();
+        using var backend = new RaylibAudioBackend(TraceLogLevel.Error);
         backend.Start();
         if (!backend.DeviceReady)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Tessaloo.Desktop.Drawing;
+using Tessaloo.Desktop.Platform;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Input;
 using Tessaloo.Engine.Rendering;
@@ -52,12 +53,14 @@ public sealed class GameWindow
             return 2;
         }
         var window = new GameWindow(options);
+        DesktopDevices.Install();
         try
         {
             return window.Loop(buildScene);
         }
         finally
         {
+            DesktopDevices.Shutdown();
             window.Release();
             Raylib.CloseWindow();
         }

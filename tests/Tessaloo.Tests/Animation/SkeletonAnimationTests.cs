@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaloo.Engine.Animation;
 using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Rendering;
 
 namespace Tessaloo.Tests.Animation;
 
@@ -175,6 +176,26 @@ public sealed class SkeletonAnimationTests
         Assert.InRange(HeadAngle(figure), 7f, 9.5f);
         run.Step(6);
         Assert.Equal(0f, HeadAngle(figure), 3);
+    }
+
+    [Fact]
+    public void PartsDrawAsOneGroupAtTheFiguresOrderAndInTheirOwnOrderWithin()
+    {
+        (HeadlessRunner run, SkeletonAnimation figure) = Setup("hop", loop: false);
+        figure.SortingOrder = 3;
+        figure.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        run.StepSeconds(0.3f);
+        SortingGroup group = figure.GameObject.GetComponentInChildren<SortingGroup>()!;
+        Assert.Equal(3, group.SortingOrder);
+        // Data-set order: body 0, eyes 2, head 1, cheek 3 (added in that order).
+        int[] orders = figure.Renderers.Select(r => r.SortingOrder).ToArray();
+        Assert.True(orders[0] < orders[2] && orders[2] < orders[1] && orders[1] < orders[3], string.Join(",", orders));
+        Assert.Same(FigureFixture.EyesShut, figure.Renderers[1].Sprite);
+        Assert.Equal(0f, figure.Renderers[3].Color.A);
+        Assert.All(figure.Renderers, r => Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, r.MaskInteraction));
+        figure.Initialize(FigureFixture.BuildOther(), "wobble", true);
+        Assert.Equal(3, figure.GameObject.GetComponentInChildren<SortingGroup>()!.SortingOrder);
+        Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, figure.Renderers[0].MaskInteraction);
     }
 
     [Theory]

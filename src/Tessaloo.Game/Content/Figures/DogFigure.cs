@@ -23,8 +23,8 @@ public static class DogFigure
         d.AddBone("root", null);
         d.AddBone("body", "root", 0f, 1.45f);
         d.AddBone("head", "body", 0f, 1.05f);
-        d.AddBone("ear_l", "head", -1.1f, 1.5f, 18f);
-        d.AddBone("ear_r", "head", 1.1f, 1.5f, -18f);
+        d.AddBone("ear_l", "head", -1.22f, 1.45f, 26f);
+        d.AddBone("ear_r", "head", 1.22f, 1.45f, -26f);
         d.AddBone("tail", "body", 0.85f, 0.1f, -35f);
         d.AddBone("leg_bl", "root", -0.8f, 1.0f);
         d.AddBone("leg_br", "root", 0.8f, 1.0f);
@@ -192,7 +192,7 @@ public static class DogFigure
         const float L = 1.0f;
         SkeletonClip c = d.AddAnimation("Die", L);
         c.Rotate("root", Ease.OutBounce, (0f, 0f), (0.7f, 82f), (L, 82f));
-        c.Move("root", Ease.OutQuad, (0f, 0f, 0f), (0.7f, -0.6f, 0.25f), (L, -0.6f, 0.25f));
+        c.Move("root", Ease.OutQuad, (0f, 0f, 0f), (0.7f, 1.3f, 0.3f), (L, 1.3f, 0.3f));
         c.Rotate("leg_fl", (0f, 0f), (0.5f, -25f), (L, -20f));
         c.Rotate("leg_fr", (0f, 0f), (0.5f, 25f), (L, 20f));
         c.Rotate("tail", (0f, 0f), (0.6f, 45f), (L, 45f));

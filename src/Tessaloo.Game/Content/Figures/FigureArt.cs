@@ -15,7 +15,7 @@ public static class FigureArt
         lock (_lock)
         {
             if (_sprites.TryGetValue(name, out Sprite? s)) return s;
-            s = new Sprite(name, new Vector2(width, height), FigureRecipes.For(name)) { Pivot = new Vector2(pivotX, pivotY) };
+            s = new Sprite(name, new Vector2(width, height), FigureRecipes.For(name, width * 100f, height * 100f)) { Pivot = new Vector2(pivotX, pivotY) };
             _sprites.Add(name, s);
             return s;
         }
