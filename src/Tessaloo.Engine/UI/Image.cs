@@ -68,7 +68,7 @@ public sealed class Image : Graphic
             float w = r.Width, h = r.Height;
             if (w / h > aspect) w = h * aspect;
             else h = w / aspect;
-            return new Rect(r.X + (r.Width - w) * RectTransform.Pivot.X, r.Y + (r.Height - h) * RectTransform.Pivot.Y, w, h);
+            return new Rect(r.X + (r.Width - w) / 2f, r.Y + (r.Height - h) / 2f, w, h);
         }
     }
 }

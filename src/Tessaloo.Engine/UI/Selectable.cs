@@ -12,6 +12,7 @@ namespace Tessaloo.Engine.UI;
 /// </summary>
 public abstract class Selectable : Component
 {
+    private static readonly List<Selectable> _active = new();
     private bool _interactable = true;
     private SelectionState _shown;
     private bool _shownValid;
@@ -81,8 +82,14 @@ public abstract class Selectable : Component
         }
     }
 
+    /// <summary>The live controls; do not keep the list.</summary>
+    internal static IReadOnlyList<Selectable> ActiveControls => _active;
+
+    public override void OnEnable() => _active.Add(this);
+
     public override void OnDisable()
     {
+        _active.Remove(this);
         IsPressed = false;
         IsPointerOver = false;
         _shownValid = false;
@@ -99,6 +106,9 @@ public abstract class Selectable : Component
 
     /// <summary>The press began and ended on the control while it was interactable.</summary>
     protected internal virtual void OnPointerClick() { }
+
+    /// <summary>Notices a change of state, so its look starts blending in the frame it happened.</summary>
+    internal void RefreshLook() => Blend();
 
     private float Blend()
     {

@@ -32,9 +32,20 @@ public sealed class UiSystem : EngineSystem
     {
         Canvas.ForceUpdateCanvases();
         ProcessPointer();
+        RefreshLooks();
     }
 
-    public override void AfterUpdate(float dt) => Canvas.ForceUpdateCanvases();
+    public override void AfterUpdate(float dt)
+    {
+        Canvas.ForceUpdateCanvases();
+        RefreshLooks();
+    }
+
+    private static void RefreshLooks()
+    {
+        IReadOnlyList<Selectable> controls = Selectable.ActiveControls;
+        for (int i = 0; i < controls.Count; i++) controls[i].RefreshLook();
+    }
 
     public override void Reset()
     {
