@@ -1,0 +1,19 @@
+using System.Runtime.InteropServices;
+
+namespace Tessaloo.Engine.Storage;
+
+/// <summary>The few POSIX calls the storage needs and .NET does not offer: opening and flushing a folder.</summary>
+internal static class NativeMethods
+{
+    /// <summary>open(2) without a mode; flags 0 is O_RDONLY, which Linux and macOS accept for a folder.</summary>
+    [DllImport("libc", SetLastError = true)]
+    public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    /// <summary>fsync(2): 0 on success, -1 with errno otherwise.</summary>
+    [DllImport("libc", SetLastError = true)]
+    public static extern int fsync(int fd);
+
+    /// <summary>close(2).</summary>
+    [DllImport("libc", SetLastError = true)]
+    public static extern int close(int fd);
+}

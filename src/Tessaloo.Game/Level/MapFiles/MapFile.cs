@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Tessaloo.Game.Level.MapFiles;
+
+/// <summary>
+/// One map template as stored in <c>levels/</c>: the numbers of the level, the objects of its scene (map-local
+/// world units, y up, angles in degrees) and one winning stroke. Format described in docs/map-format.md.
+/// </summary>
+public sealed class MapFile
+{
+    /// <summary>The only format version this reader understands.</summary>
+    public const int CurrentFormat = 1;
+
+    /// <summary>Where the map was read from (for messages).</summary>
+    public string Source { get; init; } = "";
+
+    public int Format { get; init; } = CurrentFormat;
+
+    /// <summary>A short name for tools and the level list.</summary>
+    public string Title { get; init; } = "";
+
+    public bool hardMode { get; init; }
+    public int numberOfBees { get; init; }
+    public float _timePlay { get; init; } = 7f;
+    public float _maxLength { get; init; }
+    public float _length2Star { get; init; }
+    public float _length3Star { get; init; }
+    public bool shootBee { get; init; }
+    public bool largeBee { get; init; }
+    public bool kingBee { get; init; }
+    public int numberOfStickyBee { get; init; }
+    public int numberOfSmartBee { get; init; }
+
+    public IReadOnlyList<HiveSpec> Hives { get; init; } = Array.Empty<HiveSpec>();
+    public IReadOnlyList<Vector2> Dogs { get; init; } = Array.Empty<Vector2>();
+    public IReadOnlyList<BlockSpec> Blocks { get; init; } = Array.Empty<BlockSpec>();
+    public IReadOnlyList<BlockSpec> FallingBlocks { get; init; } = Array.Empty<BlockSpec>();
+    public IReadOnlyList<ZoneSpec> BanZones { get; init; } = Array.Empty<ZoneSpec>();
+    public IReadOnlyList<ZoneSpec> Zones { get; init; } = Array.Empty<ZoneSpec>();
+    public IReadOnlyList<PropSpec> Hedgehogs { get; init; } = Array.Empty<PropSpec>();
+    public IReadOnlyList<PropSpec> Machines { get; init; } = Array.Empty<PropSpec>();
+    public IReadOnlyList<PropSpec> Spiders { get; init; } = Array.Empty<PropSpec>();
+
+    /// <summary>A stroke that wins the level: the finger's positions in world units, one per frame.</summary>
+    public IReadOnlyList<Vector2> Solution { get; init; } = Array.Empty<Vector2>();
+}
