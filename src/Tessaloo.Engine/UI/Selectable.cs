@@ -28,6 +28,11 @@ public abstract class Selectable : Component
         set => _interactable = value;
     }
 
+    private RectTransform? _rect;
+
+    /// <summary>The control's rectangle (added when missing).</summary>
+    public RectTransform RectTransform => _rect ??= GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+
     /// <summary>The look of each state.</summary>
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 

@@ -1,6 +1,6 @@
 namespace Tessaloo.Engine.UI;
 
-/// <summary>A switch: each click flips <see cref="IsOn"/>; its <see cref="Graphic"/> (a check mark) is shown only while on.</summary>
+/// <summary>A switch: each click flips <see cref="IsOn"/>; its <see cref="Graphic"/> (a check mark, with its children) is shown only while on.</summary>
 public sealed class Toggle : Selectable
 {
     private bool _isOn = true;
@@ -46,6 +46,9 @@ public sealed class Toggle : Selectable
 
     private void ShowGraphic()
     {
-        if (_graphic) _graphic!.Enabled = _isOn;
+        if (!_graphic) return;
+        // A mark on its own object is hidden with its children (a tick label on it); one on the toggle's object just stops drawing.
+        if (_graphic!.GameObject == GameObject) _graphic.Enabled = _isOn;
+        else _graphic.GameObject.SetActive(_isOn);
     }
 }

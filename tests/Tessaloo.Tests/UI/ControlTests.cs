@@ -95,15 +95,15 @@ public sealed class ControlTests
         toggle.Graphic = mark;
         var states = new List<bool>();
         toggle.OnValueChanged.AddListener(states.Add);
-        Assert.True(mark.Enabled);
+        Assert.True(mark.GameObject.ActiveSelf);
         ui.Tap(new Vector2(140, 140));     // lands on the mark, which passes it to its toggle
         Assert.False(toggle.IsOn);
-        Assert.False(mark.Enabled);
+        Assert.False(mark.GameObject.ActiveSelf);
         ui.Tap(new Vector2(140, 140));
         Assert.True(toggle.IsOn);
         toggle.SetIsOnWithoutNotify(false);
         Assert.Equal([false, true], states);
-        Assert.False(mark.Enabled);
+        Assert.False(mark.GameObject.ActiveSelf);
     }
 
     [Fact]
