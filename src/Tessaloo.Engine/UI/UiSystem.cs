@@ -15,6 +15,12 @@ public sealed class UiSystem : EngineSystem
 {
     private Selectable? _pressed;
     private Selectable? _hover;
+    private ScrollRect? _scroll;
+    private Vector2 _pressAt;
+    private bool _scrolling;
+
+    /// <summary>How far a press must move, in pixels of a 1920-pixel-tall screen, before it scrolls instead of clicking.</summary>
+    public const float DragThreshold = 14f;
 
     /// <summary>The raycast target under the pointer at the start of this frame, or null.</summary>
     public Graphic? PointerTarget { get; private set; }
@@ -50,6 +56,8 @@ public sealed class UiSystem : EngineSystem
     public override void Reset()
     {
         _pressed = null;
+        _scroll = null;
+        _scrolling = false;
         _hover = null;
         PointerTarget = null;
     }
@@ -68,11 +76,21 @@ public sealed class UiSystem : EngineSystem
         if (over is not null) over.IsPointerOver = true;
         if (_pressed is not null && !_pressed.IsActiveAndEnabled) _pressed = null;
 
+        if (_scroll is not null && !_scroll.IsActiveAndEnabled)
+        {
+            _scroll = null;
+            _scrolling = false;
+        }
+
         if (InputState.RawPointerDown)
         {
+            _scroll = null;
+            _scrolling = false;
             if (hit is not null)
             {
                 InputState.CaptureByUi();
+                _pressAt = p;
+                _scroll = ScrollOf(hit);
                 if (over is not null && over.IsInteractable())
                 {
                     _pressed = over;
@@ -81,20 +99,55 @@ public sealed class UiSystem : EngineSystem
                 }
             }
         }
-        else if (InputState.RawPointerHeld && _pressed is not null && _pressed.IsInteractable())
+        else if (InputState.RawPointerHeld)
         {
-            Selectable s = _pressed;
-            EngineLoop.Guard(s, c => ((Selectable)c).OnDrag(p));
+            if (!_scrolling && _scroll is not null && _pressed is not Slider
+                && Vector2.Distance(p, _pressAt) > DragThreshold * Rendering.Screen.Height / 1920f)
+            {
+                // The press becomes a scroll: the control under it lets go without clicking.
+                _scrolling = true;
+                if (_pressed is not null) Release(_pressed, p);
+                _pressed = null;
+                _scroll.BeginDrag(_pressAt);
+            }
+            if (_scrolling) _scroll!.Drag(p);
+            else if (_pressed is not null && _pressed.IsInteractable())
+            {
+                Selectable s = _pressed;
+                EngineLoop.Guard(s, c => ((Selectable)c).OnDrag(p));
+            }
         }
 
-        if (InputState.RawPointerUp && _pressed is not null)
+        if (InputState.RawPointerUp)
         {
-            Selectable s = _pressed;
-            _pressed = null;
-            s.IsPressed = false;
-            EngineLoop.Guard(s, c => ((Selectable)c).OnPointerUp(p));
-            if (over == s && s.IsActiveAndEnabled && s.IsInteractable()) EngineLoop.Guard(s, c => ((Selectable)c).OnPointerClick());
+            if (_scrolling) _scroll?.EndDrag();
+            _scroll = null;
+            _scrolling = false;
+            if (_pressed is not null)
+            {
+                Selectable s = _pressed;
+                _pressed = null;
+                Release(s, p);
+                if (over == s && s.IsActiveAndEnabled && s.IsInteractable()) EngineLoop.Guard(s, c => ((Selectable)c).OnPointerClick());
+            }
         }
+    }
+
+    private static void Release(Selectable s, Vector2 p)
+    {
+        s.IsPressed = false;
+        EngineLoop.Guard(s, c => ((Selectable)c).OnPointerUp(p));
+    }
+
+    private static ScrollRect? ScrollOf(Graphic g)
+    {
+        for (Transform? t = g.Transform; t is not null; t = t.Parent)
+        {
+            ScrollRect? s = t.GameObject.GetComponent<ScrollRect>();
+            if (s is not null && s.IsActiveAndEnabled) return s;
+            if (t.GameObject.GetComponent<Canvas>() is not null) break;
+        }
+        return null;
     }
 
     /// <summary>The live control on the graphic's object or its nearest ancestor that has one.</summary>
