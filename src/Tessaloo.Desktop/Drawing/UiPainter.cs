@@ -18,6 +18,7 @@ namespace Tessaloo.Desktop.Drawing;
 /// </summary>
 public sealed class UiPainter : IViewPainter, IDisposable
 {
+    private static readonly Dictionary<Type, Action<Graphic, UiDrawContext>> _drawers = new();
     private readonly FontSet _fonts;
     private readonly Func<Sprite, Texture2D?> _sprites;
     private readonly bool _overlays;
@@ -52,6 +53,13 @@ public sealed class UiPainter : IViewPainter, IDisposable
     }
 
     public int Order => _overlays ? 200 : 100;
+
+    /// <summary>Lets another module's kind of graphic be drawn in its place in the interface (a figure shown on a panel).</summary>
+    public static void RegisterDrawer<T>(Action<T, UiDrawContext> draw) where T : Graphic
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        _drawers[typeof(T)] = (g, ctx) => draw((T)g, ctx);
+    }
 
     /// <summary>The painter textures, to share with the overlay painter.</summary>
     public UiTextures Textures => _textures;
@@ -151,6 +159,13 @@ public sealed class UiPainter : IViewPainter, IDisposable
                 break;
             case Text text:
                 DrawText(text, s);
+                break;
+            default:
+                if (_drawers.TryGetValue(g.GetType(), out Action<Graphic, UiDrawContext>? draw))
+                {
+                    draw(g, new UiDrawContext(m, new Color(s.Tint.R, s.Tint.G, s.Tint.B, s.Tint.A * s.Alpha)));
+                    Rlgl.SetTexture(0);
+                }
                 break;
         }
     }

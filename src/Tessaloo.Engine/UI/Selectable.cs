@@ -14,6 +14,7 @@ public abstract class Selectable : Component
 {
     private static readonly List<Selectable> _active = new();
     private bool _interactable = true;
+    private bool _pointerOver;
     private SelectionState _shown;
     private bool _shownValid;
     private Color _fromTint = Color.White;
@@ -40,7 +41,23 @@ public abstract class Selectable : Component
     public bool IsPressed { get; internal set; }
 
     /// <summary>True while the pointer is over this control and nothing above it.</summary>
-    public bool IsPointerOver { get; internal set; }
+    public bool IsPointerOver
+    {
+        get => _pointerOver;
+        internal set
+        {
+            if (_pointerOver == value) return;
+            _pointerOver = value;
+            if (value) PointerEnter.Invoke();
+            else PointerExit.Invoke();
+        }
+    }
+
+    /// <summary>Called when the pointer comes over the control (a mouse hovering on the desktop).</summary>
+    public UiEvent PointerEnter { get; } = new();
+
+    /// <summary>Called when the pointer leaves the control.</summary>
+    public UiEvent PointerExit { get; } = new();
 
     /// <summary>True when <see cref="Interactable"/> and no canvas group above switches interaction off.</summary>
     public bool IsInteractable() => _interactable && CanvasGroup.AllowsInteraction(GameObject);

@@ -124,4 +124,25 @@ public sealed class ControlTests
         Assert.True(b.DisplaySaturation < 0.5f);
         Assert.True(b.DisplayTint.R < 0.9f && b.DisplayTint.A < 1f);
     }
+
+    [Fact]
+    public void HoverEntersAndLeavesTheTopmostControlOnly()
+    {
+        var ui = new UiScene();
+        var clicks = new List<string>();
+        Button under = ui.Button("under", 100, 100, 400, 200, clicks);
+        Button over = ui.Button("over", 300, 100, 400, 200, clicks);
+        var log = new List<string>();
+        under.PointerEnter.AddListener(() => log.Add("under+"));
+        under.PointerExit.AddListener(() => log.Add("under-"));
+        over.PointerEnter.AddListener(() => log.Add("over+"));
+        over.PointerExit.AddListener(() => log.Add("over-"));
+        foreach (float x in new[] { 150f, 200f, 400f, 650f, 900f })
+        {
+            ui.Run.MovePointer(new Vector2(x, 200f));
+            ui.Run.Step();
+        }
+        Assert.Equal(["under+", "under-", "over+", "over-"], log);
+        Assert.Equal(SelectionState.Normal, over.CurrentState);
+    }
 }
