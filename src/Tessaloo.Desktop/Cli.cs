@@ -10,6 +10,12 @@ public static class Cli
             Console.WriteLine(Usage);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "bench")
+        {
+            if (args.Length > 1 && args[1] == "physics") return Commands.BenchPhysicsCommand.Run(args[2..]);
+            Console.Error.WriteLine("tessaloo bench: name a benchmark: physics");
+            return 2;
+        }
         Console.Error.WriteLine("tessaloo: the window is not built yet; see --help");
         return 1;
     }
@@ -19,6 +25,7 @@ public static class Cli
 
         usage:
           tessaloo [--data-dir DIR]          open the game window
+          tessaloo bench physics [--steps N] engine physics versus bare Aether on one scene
           tessaloo --help                    show this help
         """;
 }
