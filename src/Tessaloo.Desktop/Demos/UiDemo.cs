@@ -53,21 +53,21 @@ public static class UiDemo
 
         Image card = UiFactory.Panel(c, "Card", Color.White, 56f);
         card.BottomColor = Color.FromHex("EEF2FA");
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(920f, 1240f));
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(920f, 1180f));
         Transform k = card.Transform;
 
         Text message = UiFactory.Label(k, "Message", Message, 52f, Ink, FontStyle.Bold);
-        message.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(800f, 120f));
+        message.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(800f, 120f));
         message.LineSpacing = 1.05f;
 
         Image chip = UiFactory.Panel(k, "Wallet", Color.FromHex("FFF3D6"), 40f, shadow: false);
-        chip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(360f, 80f));
+        chip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(360f, 80f));
         Coin(chip.Transform, new Vector2(44f, 0f), 54f);
         Text chipText = UiFactory.Label(chip.Transform, "Amount", Gold, 42f, Color.FromHex("9A5B00"), FontStyle.Bold);
         chipText.RectTransform.Stretch(80f, 0f, 16f, 0f);
 
         Image track = UiFactory.Panel(k, "Bar", Color.FromHex("DCE3EF"), 30f, shadow: false);
-        track.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -410f), new Vector2(760f, 60f));
+        track.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -365f), new Vector2(760f, 60f));
         Image bar = UiFactory.Panel(track.Transform, "Fill", UiFactory.Lighter(Green, 0.25f), 30f, shadow: false);
         bar.BottomColor = Green;
         bar.RectTransform.Stretch(6f, 6f, 6f, 6f);
@@ -80,7 +80,7 @@ public static class UiDemo
         bo.Width = 3f;
 
         Image ringBack = UiFactory.Panel(k, "Ring", Color.FromHex("DCE3EF"), 120f, shadow: false);
-        ringBack.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-200f, -620f), new Vector2(240f, 240f));
+        ringBack.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-200f, -570f), new Vector2(240f, 240f));
         Image ring = UiFactory.Panel(ringBack.Transform, "Fill", UiFactory.Lighter(Blue, 0.2f), 120f, shadow: false);
         ring.BottomColor = Blue;
         ring.RectTransform.Stretch();
@@ -92,10 +92,10 @@ public static class UiDemo
         Text ringLabel = UiFactory.Label(hole.Transform, "Seconds", "8", 72f, Ink, FontStyle.Bold);
 
         Text hint = UiFactory.Label(k, "Hint", "倒计时 Timer", 40f, UiFactory.Lighter(Ink, 0.35f));
-        hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(170f, -620f), new Vector2(360f, 80f));
+        hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(170f, -570f), new Vector2(360f, 80f));
 
         Button buy = UiFactory.Button(k, "Buy", "购买 200", Green);
-        buy.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-200f, -880f), new Vector2(360f, 130f));
+        buy.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-200f, -825f), new Vector2(360f, 130f));
         UiAnimator pop = buy.GameObject.AddComponent<UiAnimator>();
         pop.AddState(UiAnimPresets.Pop("Pop", 1.16f, 0.34f));
         buy.OnClick.AddListener(() =>
@@ -105,19 +105,19 @@ public static class UiDemo
         });
 
         Button used = UiFactory.Button(k, "InUse", "使用中", Blue);
-        used.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(200f, -880f), new Vector2(360f, 130f));
+        used.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(200f, -825f), new Vector2(360f, 130f));
         used.Interactable = false;
 
         Text volume = UiFactory.Label(k, "VolumeLabel", "音量", 44f, Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
-        volume.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-330f, -1030f), new Vector2(160f, 70f));
+        volume.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-330f, -975f), new Vector2(160f, 70f));
         Slider slider = UiFactory.Slider(k, "Volume", Orange, 40f);
-        slider.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(60f, -1030f), new Vector2(560f, 70f));
+        slider.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(60f, -975f), new Vector2(560f, 70f));
         slider.Value = 0.7f;
 
         Text sound = UiFactory.Label(k, "SoundLabel", "声音 Sound", 44f, Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
-        sound.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-170f, -1150f), new Vector2(480f, 80f));
+        sound.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-170f, -1090f), new Vector2(480f, 80f));
         Toggle toggle = UiFactory.Toggle(k, "Sound", Green, 80f);
-        toggle.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300f, -1150f), new Vector2(80f, 80f));
+        toggle.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300f, -1090f), new Vector2(80f, 80f));
 
         UiDemoMotion motion = root.AddComponent<UiDemoMotion>();
         motion.Bar = bar;
