@@ -20,6 +20,8 @@ public static class Cli
         {
             case "demo":
                 return DemoCommand.Run(rest);
+            case "sounds":
+                return SoundsCommand.Run(rest);
             case "bench":
                 return Bench(rest);
         }
@@ -76,6 +78,8 @@ public static class Cli
           tessaloo demo                      list the demo scenes
           tessaloo demo NAME [window options]
                                              open one demo scene
+          tessaloo sounds [--out DIR] [--play NAME [--seconds S] [--voices N]]
+                                             synthesize the sounds: print their measures, write WAVs, play one
           tessaloo bench physics [--steps N] engine physics versus bare Aether on one scene
           tessaloo bench frame [--frames N]  time the engine's frame and the draw list, without a window
           tessaloo --help                    show this help
