@@ -49,8 +49,8 @@ public sealed record DrawingSettings
     /// <summary>Seconds before a finished line removes itself (when not permanent).</summary>
     public float lifeTime { get; init; }
 
-    /// <summary>The collider a finished line keeps; a chain of capsules stays sound even when the stroke crosses itself.</summary>
-    public ColliderTypeChoices colliderType { get; init; } = ColliderTypeChoices.Edge_Collider;
+    /// <summary>The collider a finished line keeps; the band splits into far fewer convex pieces than a chain of capsules.</summary>
+    public ColliderTypeChoices colliderType { get; init; } = ColliderTypeChoices.Polygon_Collider;
 
     /// <summary>Show a marker at the finished line's centre of mass.</summary>
     public bool showMassCenter { get; init; }

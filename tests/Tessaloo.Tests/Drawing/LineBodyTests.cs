@@ -11,10 +11,12 @@ public sealed class LineBodyTests
     private static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = 1e-4f) =>
         Assert.True(Vector2.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
-    [Fact]
-    public void AFinishedStrokeFallsAsABodyOnTheDrawingLayerAndStartsTheLevelOnce()
+    [Theory]
+    [InlineData(ColliderTypeChoices.Edge_Collider)]
+    [InlineData(ColliderTypeChoices.Polygon_Collider)]
+    public void AFinishedStrokeFallsAsABodyOnTheDrawingLayer(ColliderTypeChoices colliderType)
     {
-        var scene = new DrawingScene();
+        var scene = new DrawingScene(DrawingSettings.Game with { colliderType = colliderType });
         DrawingScene.Box("floor", new Vector2(0, -4.5f), new Vector2(10, 1));
         scene.Drag(DrawingScene.Line(new Vector2(-2, 2), new Vector2(2, 2.5f), 40));
 
@@ -27,11 +29,13 @@ public sealed class LineBodyTests
         Rigidbody2D body = line.GetComponent<Rigidbody2D>()!;
         Assert.Equal(RigidbodyType2D.Dynamic, body.BodyType);
         Assert.NotNull(line.GetComponent<FreezeMoving>());
-        Assert.Null(line.GetComponent<PolygonCollider2D>());
+        Collider2D kept = colliderType == ColliderTypeChoices.Edge_Collider ? line.GetComponent<EdgeCollider2D>()! : line.GetComponent<PolygonCollider2D>()!;
+        Assert.Single(line.GetComponents<Collider2D>());
 
         scene.Runner.StepSeconds(3);
         Assert.True(line, "a permanent line stays");
-        Assert.InRange(line.GetComponent<EdgeCollider2D>()!.Bounds.Y, -4.1f, -3.9f);
+        Assert.True(kept.ShapeCount > 0);
+        Assert.InRange(kept.Bounds.Y, -4.1f, -3.9f);
     }
 
     [Fact]
