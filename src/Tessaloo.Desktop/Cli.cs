@@ -10,6 +10,7 @@ public static class Cli
             Console.WriteLine(Usage);
             return 0;
         }
+        if (args.Length > 0 && args[0] == "sounds") return Commands.SoundsCommand.Run(args[1..]);
         if (args.Length > 0 && args[0] == "bench")
         {
             if (args.Length > 1 && args[1] == "physics") return Commands.BenchPhysicsCommand.Run(args[2..]);
@@ -25,6 +26,8 @@ public static class Cli
 
         usage:
           tessaloo [--data-dir DIR]          open the game window
+          tessaloo sounds [--out DIR] [--play NAME [--seconds S]]
+                                             synthesize the sounds: print their measures, write WAVs, play one
           tessaloo bench physics [--steps N] engine physics versus bare Aether on one scene
           tessaloo --help                    show this help
         """;

@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tessaloo.Desktop.Audio;
+using Tessaloo.Engine.Audio;
+using Tessaloo.Game.Content.Sounds;
+
+namespace Tessaloo.Desktop.Commands;
+
+/// <summary>
+/// `tessaloo sounds`: synthesizes every clip and prints its length, peak and loudness; `--out DIR` writes them as
+/// WAV files to listen to; `--play NAME` plays one through the audio device (`--seconds S` limits the time).
+/// </summary>
+public static class SoundsCommand
+{
+    public const string Usage = "tessaloo sounds [--out DIR] [--play NAME [--seconds S]]";
+
+    public static int Run(string[] args)
+    {
+        string? outDir = null, play = null;
+        float seconds = -1f;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (a)
+            {
+                case "--out": outDir = Next(); break;
+                case "--play": play = Next(); break;
+                case "--seconds":
+                    if (!float.TryParse(Next(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out seconds) || seconds <= 0f)
+                    {
+                        Console.Error.WriteLine("sounds: --seconds needs a positive number");
+                        return 2;
+                    }
+                    break;
+                default:
+                    Console.Error.WriteLine($"sounds: unknown option '{a}'\nusage: {Usage}");
+                    return 2;
+            }
+        }
+        if ((args.Contains("--out") && outDir is null) || (args.Contains("--play") && play is null))
+        {
+            Console.Error.WriteLine($"usage: {Usage}");
+            return 2;
+        }
+
+        var watch = Stopwatch.StartNew();
+        IReadOnlyList<AudioClip> clips = GameSounds.CreateAll();
+        watch.Stop();
+        Console.WriteLine($"synthesized {clips.Count} clips in {watch.Elapsed.TotalMilliseconds:0} ms");
+        Console.WriteLine($"{"clip",-18} {"seconds",8} {"ch",3} {"peak",6} {"rms dBFS",9}");
+        foreach (AudioClip c in clips)
+        {
+            (float peak, float rms) = Measure(c);
+            Console.WriteLine($"{c.Name,-18} {c.Length,8:0.000} {c.Channels,3} {peak,6:0.000} {20f * MathF.Log10(Math.Max(rms, 1e-9f)),9:0.0}");
+        }
+
+        if (outDir is not null)
+        {
+            Directory.CreateDirectory(outDir);
+            foreach (AudioClip c in clips) File.WriteAllBytes(Path.Combine(outDir, c.Name + ".wav"), WavEncoder.Encode(c));
+            Console.WriteLine($"wrote {clips.Count} WAV files to {Path.GetFullPath(outDir)}");
+        }
+
+        if (play is not null)
+        {
+            AudioClip? clip = clips.FirstOrDefault(c => string.Equals(c.Name, play, StringComparison.OrdinalIgnoreCase));
+            if (clip is null)
+            {
+                Console.Error.WriteLine($"sounds: no clip is called '{play}'; clips: {string.Join(", ", clips.Select(c => c.Name))}");
+                return 2;
+            }
+            return Play(clip, seconds);
+        }
+        return 0;
+    }
+
+    private static int Play(AudioClip clip, float seconds)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        using var backend = new RaylibAudioBackend();
+        backend.Start();
+        if (!backend.DeviceReady)
+        {
+            Console.WriteLine("no audio device: nothing played");
+            return 1;
+        }
+        float limit = seconds > 0f ? seconds : clip.Length + 0.1f;
+        int voice = backend.Play(clip, 1f, loop: seconds > clip.Length);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < limit && backend.IsActive(voice))
+        {
+            backend.Update(0.01f);
+            Thread.Sleep(10);
+        }
+        Console.WriteLine($"played {clip.Name} for {clock.Elapsed.TotalSeconds:0.00} s");
+        return 0;
+    }
+
+    /// <summary>Peak and root-mean-square level of a clip's samples.</summary>
+    public static (float Peak, float Rms) Measure(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        float peak = 0f;
+        double sum = 0;
+        foreach (float s in clip.Samples)
+        {
+            peak = Math.Max(peak, MathF.Abs(s));
+            sum += s * s;
+        }
+        return (peak, (float)Math.Sqrt(sum / Math.Max(1, clip.Samples.Length)));
+    }
+}

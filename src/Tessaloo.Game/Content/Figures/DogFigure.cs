@@ -1,0 +1,239 @@
+using Tessaloo.Engine.Animation;
+using Tessaloo.Engine.Animation.Tweening;
+using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Rendering;
+
+namespace Tessaloo.Game.Content.Figures;
+
+/// <summary>
+/// The dog as a skeletal figure, seen from the front, about 5 units tall with its feet at the origin: a round
+/// body with a collar, four legs, a wagging tail, a big head with floppy ears, eyes that blink and a mouth that
+/// changes. Its animations carry the names the dog's states ask for: "idle 1" to "idle 5", "Hurt 1", "Hurt 2",
+/// "Die", "Win" and "Drown".
+/// </summary>
+public static class DogFigure
+{
+    /// <summary>The animation names of the dog's data set.</summary>
+    public static readonly IReadOnlyList<string> AnimationNames =
+        ["idle 1", "idle 2", "idle 3", "idle 4", "idle 5", "Hurt 1", "Hurt 2", "Die", "Win", "Drown"];
+
+    public static SkeletonData Build(string name = "dog")
+    {
+        var d = new SkeletonData(name);
+        d.AddBone("root", null);
+        d.AddBone("body", "root", 0f, 1.45f);
+        d.AddBone("head", "body", 0f, 1.05f);
+        d.AddBone("ear_l", "head", -1.1f, 1.5f, 18f);
+        d.AddBone("ear_r", "head", 1.1f, 1.5f, -18f);
+        d.AddBone("tail", "body", 0.85f, 0.1f, -35f);
+        d.AddBone("leg_bl", "root", -0.8f, 1.0f);
+        d.AddBone("leg_br", "root", 0.8f, 1.0f);
+        d.AddBone("leg_fl", "body", -0.42f, -0.55f);
+        d.AddBone("leg_fr", "body", 0.42f, -0.55f);
+
+        Sprite leg = Art("dog-leg", 0.6f, 1.05f, 0.5f, 0.9f);
+        Sprite backLeg = Art("dog-back-leg", 0.62f, 0.95f, 0.5f, 0.9f);
+        d.AddSlot("tail", "tail", Art("dog-tail", 0.5f, 1.35f, 0.5f, 0.06f), 0);
+        d.AddSlot("leg_bl", "leg_bl", backLeg, 1);
+        d.AddSlot("leg_br", "leg_br", backLeg, 1, scaleX: -1f);
+        d.AddSlot("body", "body", Art("dog-body", 2.5f, 2.2f), 2);
+        d.AddSlot("belly", "body", Art("dog-belly", 1.35f, 1.2f), 3, y: -0.3f);
+        d.AddSlot("leg_fl", "leg_fl", leg, 4);
+        d.AddSlot("leg_fr", "leg_fr", leg, 4, scaleX: -1f);
+        d.AddSlot("collar", "body", Art("dog-collar", 1.75f, 0.42f), 5, y: 0.78f);
+        d.AddSlot("tag", "body", Art("dog-tag", 0.34f, 0.4f, 0.5f, 0.9f), 6, y: 0.66f);
+        d.AddSlot("head", "head", Art("dog-head", 2.9f, 2.55f, 0.5f, 0.18f), 7);
+        d.AddSlot("ear_l", "ear_l", Art("dog-ear", 0.95f, 1.7f, 0.5f, 0.92f), 8);
+        d.AddSlot("ear_r", "ear_r", Art("dog-ear", 0.95f, 1.7f, 0.5f, 0.92f), 8, scaleX: -1f);
+        d.AddSlot("cheek_l", "head", Art("dog-cheek", 0.5f, 0.3f), 9, x: -0.95f, y: 0.55f, color: new Color(1, 1, 1, 0.7f));
+        d.AddSlot("cheek_r", "head", Art("dog-cheek", 0.5f, 0.3f), 9, x: 0.95f, y: 0.55f, color: new Color(1, 1, 1, 0.7f));
+        d.AddSlot("snout", "head", Art("dog-snout", 1.35f, 0.95f), 10, y: 0.55f);
+        d.AddSlot("eye_l", "head", EyeOpen, 11, x: -0.58f, y: 1.22f);
+        d.AddSlot("eye_r", "head", EyeOpen, 11, x: 0.58f, y: 1.22f, scaleX: -1f);
+        d.AddSlot("mouth", "head", Smile, 11, y: 0.32f);
+        d.AddSlot("nose", "head", Art("dog-nose", 0.52f, 0.36f), 12, y: 0.78f);
+
+        Idle1(d);
+        Idle2(d);
+        Idle3(d);
+        Idle4(d);
+        Idle5(d);
+        Hurt(d, "Hurt 1", 0.6f, 1f);
+        Hurt(d, "Hurt 2", 0.8f, 1.8f);
+        Die(d);
+        Win(d);
+        Drown(d);
+        return d;
+    }
+
+    private static Sprite Art(string name, float w, float h, float px = 0.5f, float py = 0.5f) => FigureArt.Part(name, w, h, px, py);
+
+    private static Sprite EyeOpen => Art("dog-eye", 0.5f, 0.6f);
+    private static Sprite EyeShut => Art("dog-eye-shut", 0.5f, 0.22f);
+    private static Sprite EyeHappy => Art("dog-eye-happy", 0.5f, 0.3f);
+    private static Sprite EyeHurt => Art("dog-eye-hurt", 0.5f, 0.4f);
+    private static Sprite EyeDead => Art("dog-eye-dead", 0.5f, 0.5f);
+    private static Sprite Smile => Art("dog-mouth-smile", 0.8f, 0.38f, 0.5f, 0.8f);
+    private static Sprite Tongue => Art("dog-mouth-tongue", 0.8f, 0.7f, 0.5f, 0.85f);
+    private static Sprite Open => Art("dog-mouth-open", 0.6f, 0.55f, 0.5f, 0.8f);
+    private static Sprite Frown => Art("dog-mouth-frown", 0.7f, 0.3f, 0.5f, 0.5f);
+
+    private static void Blink(SkeletonClip c, float at)
+    {
+        c.Show("eye_l", (0f, EyeOpen), (at, EyeShut), (at + 0.12f, EyeOpen));
+        c.Show("eye_r", (0f, EyeOpen), (at, EyeShut), (at + 0.12f, EyeOpen));
+    }
+
+    private static void Eyes(SkeletonClip c, Sprite eye)
+    {
+        c.Show("eye_l", (0f, eye));
+        c.Show("eye_r", (0f, eye));
+    }
+
+    private static void Wag(SkeletonClip c, float length, int wags, float swing)
+    {
+        var keys = new (float, float)[wags * 2 + 1];
+        for (int i = 0; i <= wags * 2; i++) keys[i] = (length * i / (wags * 2), i % 2 == 0 ? -swing : swing);
+        c.Rotate("tail", keys);
+    }
+
+    // Breathing, a wagging tail, ears that follow, one blink.
+    private static void Idle1(SkeletonData d)
+    {
+        const float L = 1.6f;
+        SkeletonClip c = d.AddAnimation("idle 1", L);
+        c.Scale("body", (0f, 1f, 1f), (L / 2, 1.03f, 0.97f), (L, 1f, 1f));
+        c.Move("head", (0f, 0f, 0f), (L / 2, 0f, -0.05f), (L, 0f, 0f));
+        c.Rotate("head", (0f, 0f), (L / 4, 2.5f), (3 * L / 4, -2.5f), (L, 0f));
+        c.Rotate("ear_l", (0f, 0f), (L / 2, 6f), (L, 0f));
+        c.Rotate("ear_r", (0f, 0f), (L / 2, -6f), (L, 0f));
+        Wag(c, L, 4, 14f);
+        Blink(c, 1.2f);
+    }
+
+    // A curious head tilt with perked ears.
+    private static void Idle2(SkeletonData d)
+    {
+        const float L = 2.4f;
+        SkeletonClip c = d.AddAnimation("idle 2", L);
+        c.Rotate("head", (0f, 0f), (0.5f, 14f), (1.7f, 14f), (2.2f, 0f), (L, 0f));
+        c.Rotate("ear_l", (0f, 0f), (0.5f, -14f), (1.7f, -10f), (2.2f, 0f), (L, 0f));
+        c.Rotate("ear_r", (0f, 0f), (0.5f, 10f), (1.7f, 14f), (2.2f, 0f), (L, 0f));
+        c.Scale("body", (0f, 1f, 1f), (1.2f, 1.02f, 0.98f), (L, 1f, 1f));
+        Wag(c, L, 3, 10f);
+        Blink(c, 1.0f);
+    }
+
+    // Happy little hops with the tongue out.
+    private static void Idle3(SkeletonData d)
+    {
+        const float L = 1.2f;
+        SkeletonClip c = d.AddAnimation("idle 3", L);
+        c.Move("root", Ease.OutQuad, (0f, 0f, 0f), (0.3f, 0f, 0.35f), (0.6f, 0f, 0f));
+        c.Scale("body", Ease.OutQuad, (0f, 1f, 1f), (0.15f, 0.96f, 1.05f), (0.5f, 1f, 1f), (0.6f, 1.08f, 0.92f), (0.75f, 1f, 1f), (L, 1f, 1f));
+        c.Rotate("ear_l", (0f, 0f), (0.3f, -20f), (0.6f, 10f), (0.9f, 0f), (L, 0f));
+        c.Rotate("ear_r", (0f, 0f), (0.3f, 20f), (0.6f, -10f), (0.9f, 0f), (L, 0f));
+        Wag(c, L, 6, 22f);
+        c.Show("mouth", (0f, Tongue));
+        Eyes(c, EyeHappy);
+    }
+
+    // Looks to one side, then the other.
+    private static void Idle4(SkeletonData d)
+    {
+        const float L = 2.0f;
+        SkeletonClip c = d.AddAnimation("idle 4", L);
+        c.Move("head", (0f, 0f, 0f), (0.4f, -0.18f, 0f), (0.9f, -0.18f, 0f), (1.3f, 0.18f, 0f), (1.7f, 0.18f, 0f), (L, 0f, 0f));
+        c.Rotate("head", (0f, 0f), (0.4f, 7f), (0.9f, 7f), (1.3f, -7f), (1.7f, -7f), (L, 0f));
+        c.Scale("body", (0f, 1f, 1f), (1f, 1.02f, 0.98f), (L, 1f, 1f));
+        Wag(c, L, 4, 12f);
+        Blink(c, 1.05f);
+    }
+
+    // Sniffs the ground.
+    private static void Idle5(SkeletonData d)
+    {
+        const float L = 2.0f;
+        SkeletonClip c = d.AddAnimation("idle 5", L);
+        c.Move("head", (0f, 0f, 0f), (0.5f, 0f, -0.3f), (1.5f, 0f, -0.3f), (L, 0f, 0f));
+        c.Rotate("head", (0f, 0f), (0.5f, -4f), (0.8f, 4f), (1.1f, -4f), (1.4f, 4f), (1.7f, 0f), (L, 0f));
+        c.Rotate("ear_l", (0f, 0f), (0.5f, 12f), (1.5f, 12f), (L, 0f));
+        c.Rotate("ear_r", (0f, 0f), (0.5f, -12f), (1.5f, -12f), (L, 0f));
+        Eyes(c, EyeShut);
+        c.Show("eye_l", (0f, EyeOpen), (0.45f, EyeShut), (1.6f, EyeOpen));
+        c.Show("eye_r", (0f, EyeOpen), (0.45f, EyeShut), (1.6f, EyeOpen));
+        Wag(c, L, 5, 16f);
+    }
+
+    // A flinch and a shiver; the second kind is stronger and flashes red.
+    private static void Hurt(SkeletonData d, string name, float length, float strength)
+    {
+        SkeletonClip c = d.AddAnimation(name, length);
+        float s = strength;
+        c.Move("body", Ease.Linear, (0f, 0f, 0f), (0.05f, -0.12f * s, -0.1f), (0.1f, 0.12f * s, -0.1f), (0.15f, -0.1f * s, -0.08f), (0.2f, 0.08f * s, -0.05f), (0.3f, 0f, 0f), (length, 0f, 0f));
+        c.Scale("body", Ease.OutQuad, (0f, 1f, 1f), (0.04f, 1.12f, 0.88f), (0.25f, 1f, 1f), (length, 1f, 1f));
+        c.Rotate("head", Ease.OutQuad, (0f, 0f), (0.05f, -8f * s), (0.15f, 6f * s), (0.35f, 0f), (length, 0f));
+        c.Rotate("ear_l", (0f, 0f), (0.05f, 25f), (0.3f, 0f), (length, 0f));
+        c.Rotate("ear_r", (0f, 0f), (0.05f, -25f), (0.3f, 0f), (length, 0f));
+        c.Rotate("tail", (0f, 28f), (length / 2, 34f), (length, 28f));
+        Eyes(c, EyeHurt);
+        c.Show("mouth", (0f, Open));
+        if (strength > 1f)
+        {
+            var flash = new Color(1f, 0.55f, 0.55f);
+            c.Tint("head", (0f, flash), (0.35f, Color.White), (length, Color.White));
+            c.Tint("body", (0f, flash), (0.35f, Color.White), (length, Color.White));
+        }
+    }
+
+    // Topples over and stays down.
+    private static void Die(SkeletonData d)
+    {
+        const float L = 1.0f;
+        SkeletonClip c = d.AddAnimation("Die", L);
+        c.Rotate("root", Ease.OutBounce, (0f, 0f), (0.7f, 82f), (L, 82f));
+        c.Move("root", Ease.OutQuad, (0f, 0f, 0f), (0.7f, -0.6f, 0.25f), (L, -0.6f, 0.25f));
+        c.Rotate("leg_fl", (0f, 0f), (0.5f, -25f), (L, -20f));
+        c.Rotate("leg_fr", (0f, 0f), (0.5f, 25f), (L, 20f));
+        c.Rotate("tail", (0f, 0f), (0.6f, 45f), (L, 45f));
+        c.Rotate("ear_l", (0f, 0f), (0.7f, 30f), (L, 30f));
+        c.Rotate("ear_r", (0f, 0f), (0.7f, -10f), (L, -10f));
+        Eyes(c, EyeDead);
+        c.Show("mouth", (0f, Frown));
+        c.Tint("cheek_l", (0f, new Color(1, 1, 1, 0.7f)), (0.5f, new Color(1, 1, 1, 0f)));
+        c.Tint("cheek_r", (0f, new Color(1, 1, 1, 0.7f)), (0.5f, new Color(1, 1, 1, 0f)));
+    }
+
+    // Jumps for joy with the front paws up.
+    private static void Win(SkeletonData d)
+    {
+        const float L = 0.8f;
+        SkeletonClip c = d.AddAnimation("Win", L);
+        c.Move("root", (0f, 0f, 0f), (0.1f, 0f, 0f), (0.4f, 0f, 0.9f), (0.7f, 0f, 0f), (L, 0f, 0f));
+        c.Scale("body", Ease.OutQuad, (0f, 1.1f, 0.9f), (0.12f, 0.94f, 1.08f), (0.4f, 1f, 1f), (0.7f, 1.1f, 0.9f), (L, 1.1f, 0.9f));
+        c.Rotate("leg_fl", (0f, 0f), (0.3f, -150f), (0.55f, -150f), (L, 0f));
+        c.Rotate("leg_fr", (0f, 0f), (0.3f, 150f), (0.55f, 150f), (L, 0f));
+        c.Rotate("ear_l", (0f, 0f), (0.4f, -35f), (0.7f, 15f), (L, 0f));
+        c.Rotate("ear_r", (0f, 0f), (0.4f, 35f), (0.7f, -15f), (L, 0f));
+        c.Rotate("head", (0f, 0f), (0.4f, 5f), (L, 0f));
+        Wag(c, L, 4, 28f);
+        Eyes(c, EyeHappy);
+        c.Show("mouth", (0f, Tongue));
+    }
+
+    // Bobs in the water, paddling, chin up.
+    private static void Drown(SkeletonData d)
+    {
+        const float L = 1.2f;
+        SkeletonClip c = d.AddAnimation("Drown", L);
+        c.Move("root", (0f, 0f, 0f), (L / 2, 0f, 0.18f), (L, 0f, 0f));
+        c.Rotate("root", (0f, -4f), (L / 2, 4f), (L, -4f));
+        c.Rotate("leg_fl", (0f, -120f), (L / 2, -80f), (L, -120f));
+        c.Rotate("leg_fr", (0f, 80f), (L / 2, 120f), (L, 80f));
+        c.Rotate("head", (0f, 6f), (L / 2, -6f), (L, 6f));
+        c.Rotate("ear_l", (0f, 40f), (L / 2, 25f), (L, 40f));
+        c.Rotate("ear_r", (0f, -25f), (L / 2, -40f), (L, -25f));
+        Eyes(c, EyeHurt);
+        c.Show("mouth", (0f, Open));
+    }
+}

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using Tessaloo.Engine.Audio;
+
+namespace Tessaloo.Tests.Audio;
+
+public sealed class SoundsCommandTests
+{
+    private static string Dll => Path.Combine(AppContext.BaseDirectory, "tessaloo.dll");
+
+    private static (int Exit, string Output) Run(IDictionary<string, string>? env, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(Dll);
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        if (env is not null) foreach ((string k, string v) in env) psi.Environment[k] = v;
+        using Process p = Process.Start(psi)!;
+        Task<string> err = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        Assert.True(p.WaitForExit(60_000));
+        return (p.ExitCode, output + err.Result);
+    }
+
+    [Fact]
+    public void SoundsWritesEveryClipAsAWavFileThatReadsBack()
+    {
+        string dir = Directory.CreateTempSubdirectory("tessaloo-sounds-").FullName;
+        try
+        {
+            (int exit, string output) = Run(null, "sounds", "--out", dir);
+            Assert.Equal(0, exit);
+            Assert.Contains("wrote 14 WAV files", output, StringComparison.Ordinal);
+            AudioClip coin = WavEncoder.Decode("Coin_1", File.ReadAllBytes(Path.Combine(dir, "Coin_1.wav")));
+            Assert.InRange(coin.Length, 0.2f, 0.5f);
+            Assert.Contains(coin.Samples, s => MathF.Abs(s) > 0.2f);
+            Assert.Equal(14, Directory.GetFiles(dir, "*.wav").Length);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [AlsaFileDeviceFact]
+    public void WithoutASoundDeviceNothingPlaysAndOneLineSaysSo()
+    {
+        string dir = Directory.CreateTempSubdirectory("tessaloo-alsa-").FullName;
+        try
+        {
+            string conf = Path.Combine(dir, "asound.conf");
+            File.WriteAllText(conf, "pcm.!default { type hw card 57 }\n");
+            (int exit, string output) = Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = conf }, "sounds", "--play", "Coin_1");
+            Assert.Equal(1, exit);
+            Assert.Contains("no audio device: nothing played", output, StringComparison.Ordinal);
+            Assert.Single(output.Split('\n'), l => l.Contains("audio:", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    // The file PCM records raylib's mixed output (32-bit float stereo) over a null device that has no clock.
+    [AlsaFileDeviceFact]
+    public void AClickPlayedThroughTheAudioDeviceReallyReachesTheOutput()
+    {
+        string dir = Directory.CreateTempSubdirectory("tessaloo-alsa-").FullName;
+        try
+        {
+            string raw = Path.Combine(dir, "out.raw");
+            string conf = Path.Combine(dir, "asound.conf");
+            File.WriteAllText(conf, $$"""
+                pcm.!default { type file slave.pcm "null" file "{{raw}}" format "raw" }
+                pcm.null { type null }
+                """);
+            (int exit, string output) = Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = conf }, "sounds", "--play", "Button_Click_Dog");
+            Assert.True(exit == 0, output);
+            Assert.Contains("audio: device ready", output, StringComparison.Ordinal);
+            byte[] bytes = File.ReadAllBytes(raw);
+            var samples = new float[bytes.Length / 4];
+            Buffer.BlockCopy(bytes, 0, samples, 0, samples.Length * 4);
+            int first = Array.FindIndex(samples, s => MathF.Abs(s) > 1e-3f);
+            int last = Array.FindLastIndex(samples, s => MathF.Abs(s) > 1e-3f);
+            Assert.True(first >= 0, "the output stayed silent");
+            float peak = samples.Max(MathF.Abs);
+            Assert.InRange(peak, 0.2f, 1f);
+            // About the click's audible length (0.14 s, its tail under the threshold), at 44.1 or 48 kHz, two channels.
+            float seconds = (last - first) / 2f / 48000f;
+            Assert.InRange(seconds, 0.05f, 0.2f);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+}
