@@ -1,3 +1,7 @@
+using Tessaloo.Desktop.Commands;
+using Tessaloo.Desktop.Host;
+using Tessaloo.Engine.Core;
+
 namespace Tessaloo.Desktop;
 
 /// <summary>The command line: the window by default, subcommands for automation, tests and benchmarks.</summary>
@@ -5,27 +9,76 @@ public static class Cli
 {
     public static int Run(string[] args)
     {
+        ArgumentNullException.ThrowIfNull(args);
         if (args.Length > 0 && (args[0] == "--help" || args[0] == "-h" || args[0] == "help"))
         {
             Console.WriteLine(Usage);
             return 0;
         }
-        if (args.Length > 0 && args[0] == "bench")
+        string[] rest = args.Length > 0 ? args[1..] : args;
+        switch (args.Length > 0 ? args[0] : "")
         {
-            if (args.Length > 1 && args[1] == "physics") return Commands.BenchPhysicsCommand.Run(args[2..]);
-            Console.Error.WriteLine("tessaloo bench: name a benchmark: physics");
+            case "demo":
+                return DemoCommand.Run(rest);
+            case "bench" when rest.Length > 0 && rest[0] == "frame":
+                return BenchFrameCommand.Run(rest[1..]);
+            case "bench" when rest.Length > 0 && rest[0] == "physics":
+                return BenchPhysicsCommand.Run(rest[1..]);
+            case "bench":
+                Console.Error.WriteLine("tessaloo bench: name a benchmark: frame, physics");
+                return 2;
+        }
+        return OpenGame(args);
+    }
+
+    private static int OpenGame(string[] args)
+    {
+        HostOptions? options = HostOptions.Parse(args, out string? error);
+        if (options is null || options.Positional.Count > 0)
+        {
+            Console.Error.WriteLine($"tessaloo: {error ?? $"unknown command '{options!.Positional[0]}'"}; see --help");
             return 2;
         }
-        Console.Error.WriteLine("tessaloo: the window is not built yet; see --help");
-        return 1;
+        ApplyDataDir(options);
+        return GameWindow.Run(options, StartScene);
+    }
+
+    /// <summary>Hands the data folder to the preferences store, which reads it from the environment.</summary>
+    internal static void ApplyDataDir(HostOptions options)
+    {
+        if (options.DataDir is not null) Environment.SetEnvironmentVariable("TESSALOO_DATA_DIR", Path.GetFullPath(options.DataDir));
+    }
+
+    private static void StartScene()
+    {
+        try
+        {
+            SceneManager.LoadScene(0);
+        }
+        catch (ArgumentException ex)
+        {
+            Log.Error($"no start scene to open: {ex.Message}");
+        }
     }
 
     public const string Usage = """
         tessaloo - a one-line physics puzzle game
 
         usage:
-          tessaloo [--data-dir DIR]          open the game window
+          tessaloo [window options]          open the game window
+          tessaloo demo                      list the demo scenes
+          tessaloo demo NAME [window options]
+                                             open one demo scene
+          tessaloo bench frame [--frames N]  time the engine's frame and the draw list, without a window
           tessaloo bench physics [--steps N] engine physics versus bare Aether on one scene
           tessaloo --help                    show this help
+
+        window options:
+          --data-dir DIR                     keep the saved progress in DIR
+          --size WIDTHxHEIGHT                first window size in pixels (default 540x960)
+          --screenshot PATH                  where F12 (and --frames) write a PNG of the game view
+          --frames N                         close after N frames, writing the screenshot if asked
+
+        keys: F11 full screen, F12 screenshot
         """;
 }

@@ -57,6 +57,17 @@ public sealed class Camera : Component
         return new Vector2(sx, sy);
     }
 
+    /// <summary>View pixels per world unit for a view <paramref name="viewHeight"/> pixels high.</summary>
+    public float PixelsPerUnit(int viewHeight) => viewHeight / (2f * MathF.Max(1e-6f, OrthographicSize));
+
+    /// <summary>The world-to-view mapping for a view of the given size in pixels (row vectors; the view's y points down).</summary>
+    public Matrix3x2 WorldToView(int viewWidth, int viewHeight)
+    {
+        float k = PixelsPerUnit(viewHeight);
+        Vector3 p = Transform.Position;
+        return new Matrix3x2(k, 0, 0, -k, viewWidth / 2f - p.X * k, viewHeight / 2f + p.Y * k);
+    }
+
     /// <summary>The visible world rectangle (x, y of the lower-left corner, world units).</summary>
     public Rect WorldView
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaloo.Engine.Core;
 
 namespace Tessaloo.Engine.Rendering;
 
@@ -10,6 +11,7 @@ public sealed class Sprite
 {
     public Sprite(string name, Vector2 size, SpriteRecipe recipe)
     {
+        ArgumentNullException.ThrowIfNull(recipe);
         Name = name;
         Size = size;
         Recipe = recipe;
@@ -23,6 +25,19 @@ public sealed class Sprite
     /// <summary>The point of the sprite placed on the object's position, 0..1 of the size, y up; centre by default.</summary>
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// Edges kept unstretched when drawn sliced: left, bottom, right, top, in the units of <see cref="Size"/>.
+    /// </summary>
+    public Vector4 Border { get; init; }
+
+    /// <summary>Texture resolution, texels per unit of <see cref="Size"/>; 0 lets the host choose from the view.</summary>
+    public float TexelsPerUnit { get; init; }
+
     /// <summary>How to draw it.</summary>
     public SpriteRecipe Recipe { get; }
+
+    /// <summary>The sprite's rectangle around its pivot at scale 1 (units of <see cref="Size"/>, y up).</summary>
+    public Rect Bounds => new(-Pivot.X * Size.X, -Pivot.Y * Size.Y, Size.X, Size.Y);
+
+    public override string ToString() => $"Sprite({Name})";
 }

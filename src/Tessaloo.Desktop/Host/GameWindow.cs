@@ -1,0 +1,190 @@
+using System.Numerics;
+using Raylib_cs;
+using Tessaloo.Desktop.Drawing;
+using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Input;
+using Tessaloo.Engine.Rendering;
+
+namespace Tessaloo.Desktop.Host;
+
+/// <summary>
+/// The game's window: a portrait view letterboxed in a resizable window (F11 for full screen), the mouse as the
+/// pointer, one engine frame and one draw per loop at the target frame rate. Losing focus or being minimised pauses
+/// the game (no frames run) until the window is back.
+/// </summary>
+public sealed class GameWindow
+{
+    private static readonly Raylib_cs.Color BarColor = new(24, 18, 16, 255);
+
+    private readonly HostOptions _options;
+    private readonly DrawList _drawList = new();
+    private readonly WorldPainter _world = new();
+    private RenderTexture2D _view;
+    private bool _hasView;
+    private int _appliedFrameRate;
+    private bool _hadFocus;
+
+    private GameWindow(HostOptions options) => _options = options;
+
+    /// <summary>Frames run so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>
+    /// Opens the window, builds the first scene with <paramref name="buildScene"/> and runs until the window is closed,
+    /// the game quits or the asked number of frames has run. Returns the process exit code.
+    /// </summary>
+    public static int Run(HostOptions options, Action buildScene, string title = "Tessaloo")
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(buildScene);
+        string? problem = DisplayCheck.Problem();
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"tessaloo: {problem}");
+            return 2;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("tessaloo: the window could not be opened (no usable OpenGL 3.3 display)");
+            return 2;
+        }
+        var window = new GameWindow(options);
+        try
+        {
+            return window.Loop(buildScene);
+        }
+        finally
+        {
+            window.Release();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(Action buildScene)
+    {
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(HostOptions.ViewAspectWidth / 3, HostOptions.ViewAspectHeight / 3);
+        Letterbox box = FitView();
+        buildScene();
+        bool paused = false;
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        {
+            ApplyFrameRate();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
+            box = FitView();
+
+            bool minimized = Raylib.IsWindowMinimized();
+            bool focused = Raylib.IsWindowFocused();
+            _hadFocus |= focused;
+            // A window that never had focus (a bare X server without a window manager) is not treated as paused.
+            bool shouldPause = minimized || (_hadFocus && !focused);
+            if (shouldPause != paused)
+            {
+                paused = shouldPause;
+                EngineLoop.SetApplicationPaused(paused);
+            }
+
+            if (!paused)
+            {
+                FeedInput(box);
+                float dt = Raylib.GetFrameTime();
+                if (dt <= 0f) dt = 1f / _appliedFrameRate;
+                EngineLoop.Frame(dt);
+                _drawList.Build();
+                Frames++;
+            }
+
+            Draw(box, minimized);
+
+            if (screenshotKey) TakeScreenshot();
+            if (_options.Frames > 0 && Frames >= _options.Frames)
+            {
+                if (_options.ScreenshotPath is not null && !TakeScreenshot()) return 1;
+                break;
+            }
+        }
+        return 0;
+    }
+
+    private void ApplyFrameRate()
+    {
+        int fps = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
+        if (fps == _appliedFrameRate) return;
+        Raylib.SetTargetFPS(fps);
+        _appliedFrameRate = fps;
+    }
+
+    /// <summary>Fits the view into the window and keeps its render target and the engine's screen size in step.</summary>
+    private Letterbox FitView()
+    {
+        Letterbox box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), HostOptions.ViewAspectWidth, HostOptions.ViewAspectHeight);
+        if (!_hasView || _view.Texture.Width != box.Width || _view.Texture.Height != box.Height)
+        {
+            if (_hasView) Raylib.UnloadRenderTexture(_view);
+            _view = Raylib.LoadRenderTexture(box.Width, box.Height);
+            _hasView = true;
+        }
+        if (Screen.Width != box.Width || Screen.Height != box.Height) Screen.SetSize(box.Width, box.Height);
+        return box;
+    }
+
+    private static void FeedInput(Letterbox box)
+    {
+        Vector2 pointer = box.ToView(Raylib.GetMousePosition());
+        InputState.FeedPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+        foreach ((Key key, KeyboardKey rk) in KeyMap.Pairs) InputState.FeedKey(key, Raylib.IsKeyDown(rk));
+    }
+
+    private void Draw(Letterbox box, bool minimized)
+    {
+        if (!minimized)
+        {
+            _world.Prepare(_drawList);
+            Raylib.BeginTextureMode(_view);
+            Raylib.ClearBackground(ToRaylib(_drawList.Background));
+            _world.Paint(_drawList);
+            ViewPainters.PaintAll();
+            Raylib.EndTextureMode();
+        }
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        if (!minimized)
+        {
+            // The view is opaque: copy it as it is, whatever alpha the painters left in it.
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, box.Width, -box.Height),
+                new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        Raylib.EndDrawing();
+    }
+
+    private bool TakeScreenshot()
+    {
+        if (_options.ScreenshotPath is null)
+        {
+            Log.Info("screenshot key pressed, but no --screenshot path was given");
+            return false;
+        }
+        bool ok = Screenshot.Save(_view, _options.ScreenshotPath);
+        if (ok) Log.Info($"screenshot written to {_options.ScreenshotPath} after {Frames} frames");
+        else Log.Error($"could not write the screenshot {_options.ScreenshotPath}");
+        return ok;
+    }
+
+    private static Raylib_cs.Color ToRaylib(Engine.Core.Color c) =>
+        new((byte)Math.Clamp(c.R * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.G * 255f + 0.5f, 0, 255), (byte)Math.Clamp(c.B * 255f + 0.5f, 0, 255), (byte)255);
+
+    private void Release()
+    {
+        _world.Dispose();
+        SpriteTextures.UnloadAll();
+        if (_hasView) Raylib.UnloadRenderTexture(_view);
+        _hasView = false;
+    }
+}
