@@ -20,12 +20,16 @@ public static class Cli
         {
             case "demo":
                 return DemoCommand.Run(rest);
+            case "run-level":
+                return RunLevelCommand.Run(rest);
+            case "bench" when rest.Length > 0 && rest[0] == "level":
+                return BenchLevelCommand.Run(rest[1..]);
             case "bench" when rest.Length > 0 && rest[0] == "frame":
                 return BenchFrameCommand.Run(rest[1..]);
             case "bench" when rest.Length > 0 && rest[0] == "physics":
                 return BenchPhysicsCommand.Run(rest[1..]);
             case "bench":
-                Console.Error.WriteLine("tessaloo bench: name a benchmark: frame, physics");
+                Console.Error.WriteLine("tessaloo bench: name a benchmark: frame, level, physics");
                 return 2;
         }
         return OpenGame(args);
@@ -69,6 +73,11 @@ public static class Cli
           tessaloo demo                      list the demo scenes
           tessaloo demo NAME [window options]
                                              open one demo scene
+          tessaloo run-level --level N [--hard] [--stroke "x,y x,y ..." | --stroke-file F | --solution]
+                    [--data-dir D] [--seed S]
+                                             play one level headless, print the outcome as JSON
+          tessaloo bench level --level N [--hard] [--repeat R]
+                                             simulated seconds per wall second, bytes per step, peak memory
           tessaloo bench frame [--frames N]  time the engine's frame and the draw list, without a window
           tessaloo bench physics [--steps N] engine physics versus bare Aether on one scene
           tessaloo --help                    show this help
