@@ -1,6 +1,7 @@
 using Tessaloo.Desktop.Commands;
 using Tessaloo.Desktop.Host;
 using Tessaloo.Engine.Core;
+using Tessaloo.Game.Level.MapFiles;
 
 namespace Tessaloo.Desktop;
 
@@ -37,14 +38,28 @@ public static class Cli
 
     private static int OpenGame(string[] args)
     {
-        HostOptions? options = HostOptions.Parse(args, out string? error);
+        if (!LevelLaunch.TryExtract(args, out string[] hostArgs, out int level, out bool hard, out string? levelError))
+        {
+            Console.Error.WriteLine($"tessaloo: {levelError}; see --help");
+            return 2;
+        }
+        HostOptions? options = HostOptions.Parse(hostArgs, out string? error);
         if (options is null || options.Positional.Count > 0)
         {
             Console.Error.WriteLine($"tessaloo: {error ?? $"unknown command '{options!.Positional[0]}'"}; see --help");
             return 2;
         }
         ApplyDataDir(options);
-        return GameWindow.Run(options, StartScene);
+        if (level == 0) return GameWindow.Run(options, StartScene);
+        var library = MapLibrary.Load(MapLibrary.DefaultFolder);
+        string? problem = LevelLaunch.Check(library, level, hard);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"tessaloo: {problem}");
+            return 2;
+        }
+        if (!DataSetup.Configure(options.DataDir)) return 2;
+        return GameWindow.Run(options, LevelLaunch.Scene(library, level, hard));
     }
 
     /// <summary>Hands the data folder to the preferences store, which reads it from the environment.</summary>
@@ -70,6 +85,8 @@ public static class Cli
 
         usage:
           tessaloo [window options]          open the game window
+          tessaloo --level N [--hard] [window options]
+                                             open the window on one level
           tessaloo demo                      list the demo scenes
           tessaloo demo NAME [window options]
                                              open one demo scene

@@ -15,8 +15,7 @@ public static class LevelHud
     public static UIController Build(GameObject?[] borders)
     {
         var root = new GameObject("HUD");
-        Canvas canvas = root.AddComponent<Canvas>();
-        canvas.SortingOrder = Canvas.OverlaySortingOrder;
+        root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         UIController ui = root.AddComponent<UIController>();
         Transform t = root.Transform;
