@@ -8,8 +8,8 @@ public static class GameTuning
     /// <summary>Gravity scale given to every dog body.</summary>
     public const float _Gravity = 1f;
 
-    /// <summary>Base flying speed of bees, world units per second.</summary>
-    public const float _BeeSpeed = 3.2f;
+    /// <summary>Bee speed factor: a bee's velocity is this × the step length, so 150 flies about 3 world units per second.</summary>
+    public const float _BeeSpeed = 150f;
 
     /// <summary>Dog size the bees aim around, world units.</summary>
     public const float sizeDog = 1f;

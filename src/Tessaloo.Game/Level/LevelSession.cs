@@ -26,6 +26,7 @@ public sealed class LevelSession : IDisposable
     private readonly List<LevelDeath> _deaths = new();
     private readonly HashSet<int> _dead = new();
     private int _reloads;
+    private bool _won;
 
     /// <summary>Sets up the engine, the progress manager and the level selection, and loads the level scene.</summary>
     public LevelSession(MapFile?[] normal, MapFile?[] hard, int level, bool hardMode, IPrefsStore? store = null, int seed = 1)
@@ -67,10 +68,17 @@ public sealed class LevelSession : IDisposable
     /// <summary>Loads of the level scene begun since the session started (a loss or replay reloads it).</summary>
     public int Reloads => _reloads;
 
-    private void OnReload(bool hard) => _reloads++;
+    private void OnReload(bool hard)
+    {
+        _ = Won;
+        _reloads++;
+    }
 
     /// <summary>True once the level has been won or a reload after the loss has begun.</summary>
-    public bool Decided => _reloads > 0 || (GameController.gcon?.victory ?? false);
+    public bool Decided => Won || _reloads > 0;
+
+    /// <summary>True once the level has been won (the win's own reload of the next level does not undo it).</summary>
+    public bool Won => _won |= GameController.gcon?.victory ?? false;
 
     /// <summary>Runs frames until drawing is open (settling done); false if it never opens.</summary>
     public bool WaitForDrawing(float maxSeconds = 5f) =>
@@ -81,7 +89,7 @@ public sealed class LevelSession : IDisposable
     {
         ArgumentNullException.ThrowIfNull(stroke);
         float start = Time.GameTime;
-        WaitForDrawing();
+        if (GameController.gcon is { playing: false }) WaitForDrawing();
         for (int i = 0; i < stroke.Count && !Decided; i++)
         {
             Vector2 screen = HeadlessRunner.WorldToScreen(stroke[i]);
@@ -116,7 +124,7 @@ public sealed class LevelSession : IDisposable
     public LevelOutcome Outcome()
     {
         GameController? gcon = GameController.gcon;
-        string result = gcon?.victory == true ? "won" : _reloads > 0 ? "lost" : "undecided";
+        string result = Won ? "won" : _reloads > 0 ? "lost" : "undecided";
         var deaths = new List<LevelDeath>();
         foreach (LevelDeath d in _deaths)
         {

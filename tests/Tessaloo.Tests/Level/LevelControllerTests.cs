@@ -53,6 +53,13 @@ public sealed class LevelControllerTests
         Assert.Equal(2, s.Pref.MapStars[1][0]);
         Assert.Equal(["PLAY_LEVEL_1", "WIN_LEVEL_1"], s.Events);
         Assert.Equal(1, s.Pref.Store!.GetInt(PrefKeys.DoneTutorial));
+
+        // The win pays the level's gold and opens and loads the next level; the run still counts as won.
+        s.Runner.StepSeconds(UIController.WinDelay + 0.2f);
+        Assert.Equal(1, s.Reloads);
+        Assert.Equal(20, s.Pref.CurrentGold);
+        Assert.Equal(2, GameController.gcon!.level);
+        Assert.Equal("won", s.Outcome().result);
     }
 
     [Fact]
