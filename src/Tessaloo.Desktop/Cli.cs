@@ -1,6 +1,7 @@
 using Tessaloo.Desktop.Commands;
 using Tessaloo.Desktop.Host;
 using Tessaloo.Engine.Core;
+using Tessaloo.Game.Level;
 using Tessaloo.Game.Level.MapFiles;
 
 namespace Tessaloo.Desktop;
@@ -50,6 +51,7 @@ public static class Cli
             return 2;
         }
         ApplyDataDir(options);
+        GamePlayScene.Register();
         if (level == 0) return GameWindow.Run(options, StartScene);
         var library = MapLibrary.Load(MapLibrary.DefaultFolder);
         string? problem = LevelLaunch.Check(library, level, hard);

@@ -164,6 +164,9 @@ public sealed class UIController : Component
         foreach (Text? t in goldHolder) if (t) t!.Content = "x" + gold.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Leaves the level for the menu; after a normal level the menu opens on the map screen.</summary>
+    public void LoadSceneLoading() => StartCoroutine(LevelLoads.LoadMenu(!(PrefManager.pref?.HardMode ?? false)));
+
     public void ClickSound() => AudioManager.Instance?.PlaySound("Button_Click_Dog", 1, 1f);
 
     /// <summary>The loss: plays the loss sound and reloads the level after its short wait.</summary>

@@ -25,11 +25,35 @@ public static class LevelLoads
     /// <summary>The load sequence for the level scene: copies the mode, waits 0.015 s, loads "GamePlay" and waits until it is done.</summary>
     public static IEnumerator LoadGamePlay(bool hardmode)
     {
-        if (PrefManager.pref) PrefManager.pref!.HardMode = hardmode;
+        if (PrefManager.pref is PrefManager pref)
+        {
+            pref.HardMode = hardmode;
+            pref.maxLevelHard = false;
+            pref.BackToLevel = false;
+        }
         ReloadStarted?.Invoke(hardmode);
         yield return new WaitForSeconds(0.015f);
         if (!SceneManager.IsRegistered(GamePlay)) yield break;
         AsyncOperation op = SceneManager.LoadSceneAsync(GamePlay);
+        while (!op.IsDone) yield return null;
+    }
+
+    /// <summary>Name of the menu scene.</summary>
+    public const string LoadingScene = "LoadingScene";
+
+    /// <summary>The load sequence for the menu scene: normal mode, the map screen when asked, then "LoadingScene" once it exists.</summary>
+    public static IEnumerator LoadMenu(bool openMap)
+    {
+        PrefManager? pref = PrefManager.pref;
+        if (pref is not null)
+        {
+            pref.HardMode = false;
+            pref.maxLevelHard = false;
+            pref.BackToLevel = openMap;
+        }
+        yield return new WaitForSeconds(0.015f);
+        if (!SceneManager.IsRegistered(LoadingScene)) yield break;
+        AsyncOperation op = SceneManager.LoadSceneAsync(LoadingScene);
         while (!op.IsDone) yield return null;
     }
 
