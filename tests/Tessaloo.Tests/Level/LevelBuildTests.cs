@@ -105,6 +105,18 @@ public sealed class LevelBuildTests
     }
 
     [Fact]
+    public void HedgehogsHaveNoBodyUntilTheLevelStarts()
+    {
+        var prop = new PropSpec(new Vector2(2, -2.5f), 0, false, new Dictionary<string, float>());
+        using LevelSession s = LevelFixture.Start(LevelFixture.Map(props: [prop]));
+        GameObject hog = LevelContainter.lcon!.currentMap!.hedgehog.Single()!;
+        Assert.Null(hog.GetComponent<Rigidbody2D>());
+        LevelFixture.FinishLine();
+        Assert.Equal(CollisionDetectionMode2D.Continuous, hog.GetComponent<Rigidbody2D>()!.CollisionDetection);
+        Assert.True(GameController.gcon!.machines.Single().On);
+    }
+
+    [Fact]
     public void AHardTemplateLiftsTheLengthLimit()
     {
         using LevelSession s = LevelFixture.Start([LevelFixture.Map()], level: 1, hardMode: true, hard: [LevelFixture.Map(hard: true)]);

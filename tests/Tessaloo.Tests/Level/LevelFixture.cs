@@ -15,7 +15,8 @@ internal static class LevelFixture
 
     public static MapFile Map(int bees = 3, int hives = 1, int dogs = 1, float timePlay = 7f, bool hard = false,
         IReadOnlyList<BlockSpec>? falling = null, IReadOnlyList<ZoneSpec>? zones = null, IReadOnlyList<ZoneSpec>? bans = null,
-        Vector2? mount = null, bool shootBee = false, bool largeBee = false, bool kingBee = false) => new()
+        Vector2? mount = null, bool shootBee = false, bool largeBee = false, bool kingBee = false,
+        IReadOnlyList<BlockSpec>? blocks = null, IReadOnlyList<PropSpec>? props = null) => new()
         {
             Title = "test",
             numberOfBees = bees,
@@ -29,7 +30,10 @@ internal static class LevelFixture
             kingBee = kingBee,
             Hives = Enumerable.Range(0, hives).Select(i => new HiveSpec(new Vector2(-3 + i, 4), i % 2 == 1, i == 0 ? mount : null)).ToArray(),
             Dogs = Enumerable.Range(0, dogs).Select(i => new Vector2(-1 + 2 * i, -2.4f)).ToArray(),
-            Blocks = [Ground],
+            Blocks = blocks ?? [Ground],
+            Hedgehogs = props ?? Array.Empty<PropSpec>(),
+            Machines = props ?? Array.Empty<PropSpec>(),
+            Spiders = props ?? Array.Empty<PropSpec>(),
             FallingBlocks = falling ?? Array.Empty<BlockSpec>(),
             Zones = zones ?? Array.Empty<ZoneSpec>(),
             BanZones = bans ?? Array.Empty<ZoneSpec>(),
