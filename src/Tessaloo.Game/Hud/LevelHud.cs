@@ -49,8 +49,12 @@ public static class LevelHud
         }
         ui.starOn = HudArt.StarOn;
         ui.starOff = HudArt.StarOff;
-        RectTransform warn = RectTransform.Create("StarLost2", ui.stars[0]!.Transform).Stretch(-10, -10, -10, -10);
+        Image warn = UiFactory.Panel(ui.stars[0]!.Transform, "StarLost2", Palette.Heart.WithAlpha(0.45f), 60f, shadow: false);
+        warn.RectTransform.Stretch(-14, -14, -14, -14);
+        warn.Enabled = false;
         UiAnimator pulse = warn.GameObject.AddComponent<UiAnimator>();
+        pulse.AddState(UiAnimPresets.Pulse("Warn", 0.2f, 0.6f));
+        pulse.DefaultState = "Warn";
         pulse.Enabled = false;
         ui.starLost2 = warn.GameObject;
 

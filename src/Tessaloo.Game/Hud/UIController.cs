@@ -137,8 +137,12 @@ public sealed class UIController : Component
 
     private void SetWarning(bool on)
     {
-        UiAnimator? anim = starLost2 ? starLost2!.GetComponent<UiAnimator>() : null;
+        if (!starLost2) return;
+        UiAnimator? anim = starLost2!.GetComponent<UiAnimator>();
         if (anim is not null) anim.Enabled = on;
+        // The warning glow shows only while its animation runs.
+        Graphic? glow = starLost2.GetComponent<Graphic>();
+        if (glow is not null) glow.Enabled = on;
     }
 
     /// <summary>Sets the level's pause flag from the pause panels and returns it.</summary>

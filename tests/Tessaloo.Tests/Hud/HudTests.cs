@@ -42,6 +42,7 @@ public sealed class HudTests
         Assert.Equal(stars, GameController.gcon!.starGet);
         Assert.Equal(lit, Lit(ui));
         Assert.Equal(stars == 1, ui.starLost2!.GetComponent<UiAnimator>()!.Enabled);
+        Assert.Equal(stars == 1, ui.starLost2.GetComponent<Image>()!.Enabled);
     }
 
     [Fact]
