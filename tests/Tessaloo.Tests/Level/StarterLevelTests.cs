@@ -93,6 +93,19 @@ public sealed class StarterLevelTests
         Assert.Contains("run-level:", err, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--level", "99")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "1", "--hard", "--hard", "--level", "7")]
+    [InlineData("--hard")]
+    public void TheWindowRefusesALevelItCannotOpenBeforeOpening(params string[] args)
+    {
+        (int code, string output, string err) = Cli(args);
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Contains("level", err, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ABadLevelFileIsNamedWithItsProblem()
     {
