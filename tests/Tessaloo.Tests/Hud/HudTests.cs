@@ -46,6 +46,25 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void ASegmentOfZeroLengthReadsEmptyNotNaN()
+    {
+        MapFile m = LevelFixture.Map();
+        MapFile flat = new()
+        {
+            numberOfBees = m.numberOfBees, _timePlay = 7, _maxLength = 10, _length2Star = 10, _length3Star = 0,
+            Hives = m.Hives, Dogs = m.Dogs, Blocks = m.Blocks,
+        };
+        using LevelSession s = LevelFixture.Start(flat);
+        UIController ui = UIController.uicon!;
+        ui._CheckLineLength(0f);
+        Assert.Equal([1f, 1f, 0f], Fills(ui));
+        Assert.Equal(3, GameController.gcon!.starGet);
+        ui._CheckLineLength(12f);
+        Assert.Equal([0f, 0f, 0f], Fills(ui));
+        Assert.Equal(1, GameController.gcon.starGet);
+    }
+
+    [Fact]
     public void InHardModeTheInkBarAndTheStarsAreLeftAlone()
     {
         using LevelSession s = LevelFixture.Start(Maps, 1, true, [LevelFixture.Map(hard: true)]);
