@@ -4,7 +4,8 @@ using Tessaloo.Engine.Input;
 namespace Tessaloo.Engine.Core;
 
 /// <summary>
-/// The frame, the same in the window and in headless runs: fixed steps of 0.02 s of game time (each: fixed-step
+/// The frame, the same in the window and in headless runs: the systems' before-update (the interface takes its
+/// pointer presses), fixed steps of 0.02 s of game time (each: fixed-step
 /// handlers, then the systems' step, e.g. physics and contacts), then the frame handlers, timed sequences, delayed
 /// calls, the systems' after-update (tweens), the after-frame handlers; then destructions and scene loads.
 /// </summary>
@@ -127,6 +128,7 @@ public static class EngineLoop
             Time.UnscaledDeltaTime = unscaled;
             Time.UnscaledTime += unscaled;
             Time.GameTime += scaled;
+            for (int i = 0; i < _systems.Count; i++) _systems[i].BeforeUpdate(scaled);
 
             _accumulator += scaled;
             int steps = 0;

@@ -3,6 +3,12 @@ namespace Tessaloo.Engine.Core;
 /// <summary>A module the loop drives each frame (physics, tweens, …). Systems run in the order they were added.</summary>
 public abstract class EngineSystem
 {
+    /// <summary>
+    /// At the start of the frame, after input was fed and before any fixed-step or frame handler runs; game seconds.
+    /// The interface takes its pointer presses here, so world code never sees a press that landed on it.
+    /// </summary>
+    public virtual void BeforeUpdate(float dt) { }
+
     /// <summary>After the fixed-step handlers of one step; <paramref name="dt"/> is the step length, seconds.</summary>
     public virtual void FixedStep(float dt) { }
 

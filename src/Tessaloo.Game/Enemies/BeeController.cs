@@ -1,4 +1,13 @@
+using System.Collections;
+using System.Numerics;
+using Tessaloo.Engine.Animation;
+using Tessaloo.Engine.Animation.Tweening;
 using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Physics;
+using Tessaloo.Engine.Rendering;
+using Tessaloo.Game.Audio;
+using Tessaloo.Game.Dog;
+using Tessaloo.Game.Level;
 
 namespace Tessaloo.Game.Enemies;
 
@@ -9,10 +18,283 @@ public sealed class BeeController : Component
     public int direction;
     public int _idInBox;
     public bool left;
+    public bool _Flying;
+    public GameObject? Target;
+    public Rigidbody2D? body;
+    public bool _bouncing;
+    public bool _alive = true;
+    public bool _flyingToFirstTarget;
+    public string tagDie = "";
+    public string tagDrown = "";
+    public string tagHit = "Dogs";
     public bool specialBee;
+    public bool runLeft;
+    public bool runRight;
+    public float dirChange;
+    public float forceExplode = 1.5f;
+    public float force = 1f;
+    public int layerToHit = Physics2D.AllLayers;
+    public GameObject? bee;
+    public GameObject? smoke;
+    public float curSpeed;
+    public Tween? moveId;
+    public float waitTime = 0.01f;
+    public float curTime;
 
-    // Being built; these members are the surface other components call.
-    public void ResetPos() { }
-    public void StartAttack() { }
-    public void EndAttack() { }
+    /// <summary>Local distance from the hive's centre to the point a bee leaves to, world units.</summary>
+    public const float ExitDistance = 1.8f;
+
+    public override void Awake() => body ??= GetComponent<Rigidbody2D>();
+
+    /// <summary>Puts the bee back at the centre of its hive, frozen, and picks its dog.</summary>
+    public void ResetPos()
+    {
+        Transform.LocalPosition = Vector3.Zero;
+        _Flying = false;
+        if (body)
+        {
+            body!.Constraints = RigidbodyConstraints2D.FreezeAll;
+            body.GravityScale = 0f;
+        }
+        _CheckNearestTarget();
+    }
+
+    /// <summary>Sends the bee out of its hive and after a dog.</summary>
+    public void StartAttack()
+    {
+        bee?.SetActive(true);
+        GameController? gcon = GameController.gcon;
+        float speed = gcon?._BeeSpeed ?? 0f;
+        if (specialBee)
+        {
+            if (LevelContainter.lcon is { _beeBox.Count: > 0 } lcon && lcon._beeBox[0])
+                Transform.SetParent(lcon._beeBox[0].Transform, true);
+            curSpeed = 1.5f * speed;
+        }
+        else
+        {
+            curSpeed = _idBee == 1 ? 1.25f * speed : speed;
+        }
+        ResetPos();
+        runLeft = false;
+        runRight = false;
+        RunAround();
+    }
+
+    /// <summary>Flies out of the hive, each bee of a hive 0.1 s later than the one before it.</summary>
+    public void RunAround()
+    {
+        curTime = 0f;
+        waitTime = 0.1f * _idInBox;
+        if (GameObject.GetComponentInChildren<SkeletonAnimation>(false) is { } figure) figure.SortingOrder = 6;
+        if (_idBee >= 5 && !runLeft)
+        {
+            float r = GameRandom.Range(0f, 1f);
+            runLeft = r > 0.5f;
+            if (r <= 0.5f) runRight = GameRandom.Range(0f, 1f) < 0.5f;
+        }
+        if (body) body!.Constraints = RigidbodyConstraints2D.FreezeRotation;
+        _flyingToFirstTarget = true;
+        var exit = new Vector3(left ? ExitDistance : -ExitDistance, 0f, 0f);
+        moveId = Transform.DoLocalMove(exit, waitTime).OnComplete(() => StartCoroutine(WaitToAttack()));
+    }
+
+    /// <summary>A short pause at the hive's side before the chase.</summary>
+    public IEnumerator WaitToAttack()
+    {
+        yield return new WaitForSeconds(0.01f);
+        _flyingToFirstTarget = false;
+        _Flying = true;
+        _bouncing = false;
+        _alive = true;
+    }
+
+    public override void FixedUpdate()
+    {
+        GameController? gcon = GameController.gcon;
+        if (gcon is not { playing: true }) return;
+        float dt = Time.DeltaTime;
+        if (_flyingToFirstTarget && body && !body!.Simulated)
+        {
+            if (curTime < waitTime / 3f) curTime += dt;
+            else body.Simulated = true;
+        }
+        if (!_Flying || _bouncing || !Target || !body) return;
+
+        Vector3 d = Target!.Transform.Position - Transform.Position;
+        Vector3 n = Unit(d);
+        Vector3 jitter = GameRandom.InsideUnitSphere;
+        body!.Velocity = new Vector2(n.X - jitter.X, n.Y - jitter.Y) * (curSpeed * dt);
+
+        Vector3 scale = Transform.LocalScale;
+        scale.X = d.X < 0f ? -MathF.Abs(scale.X) : MathF.Abs(scale.X);
+        Transform.LocalScale = scale;
+
+        float theta = AngleBetween(Target.Transform.Position, Transform.Position);
+        Transform.Angle = scale.X >= 0f ? theta + 45f : theta - 45f;
+    }
+
+    /// <summary>Recoils from what the bee touched for 0.3 s, then picks its dog again.</summary>
+    public IEnumerator _bouncBack()
+    {
+        _bouncing = true;
+        float size = GameController.gcon?.sizeDog ?? 1f;
+        float o = 0f;
+        if (runRight)
+        {
+            float l = 20f * size;
+            if (dirChange > l) dirChange = 0f;
+            else dirChange += GameRandom.Range(10f, l);
+            o = dirChange;
+        }
+        else if (runLeft)
+        {
+            float l = -20f * size;
+            if (dirChange < l) dirChange = 0f;
+            else dirChange += GameRandom.Range(l, -10f);
+            o = dirChange;
+        }
+        float h = GameRandom.Range(-size, size);
+        if (Target && body)
+        {
+            Vector3 aim = Target!.Transform.Position + new Vector3(o, h, 0f);
+            Vector3 n = Unit(Transform.Position - aim);
+            Vector3 jitter = GameRandom.InsideUnitSphere;
+            body!.Velocity = new Vector2(n.X - jitter.X, n.Y - jitter.Y) * (Time.FixedDeltaTime * (curSpeed / 3f));
+        }
+        yield return new WaitForSeconds(0.3f);
+        _CheckNearestTarget();
+        _bouncing = false;
+    }
+
+    /// <summary>
+    /// Picks the dog to chase: with one dog that dog; otherwise a later dog of the list takes over only when it is
+    /// strictly nearer than every dog before it, the first dog's distance being the yardstick.
+    /// </summary>
+    public void _CheckNearestTarget()
+    {
+        List<GameObject>? targets = GameController.gcon?.targets;
+        if (targets is null || targets.Count == 0) return;
+        if (targets.Count == 1)
+        {
+            Target = targets[0];
+            return;
+        }
+        GameObject candidate = Target ?? targets[0];
+        float best = 0f;
+        Vector3 me = Transform.Position;
+        foreach (GameObject dog in targets)
+        {
+            if (!dog) continue;
+            float d = Vector3.Distance(me, dog.Transform.Position);
+            if (best == 0f)
+            {
+                best = d;
+            }
+            else if (d < best)
+            {
+                candidate = dog;
+                best = d;
+            }
+        }
+        Target = candidate;
+    }
+
+    public override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (Ignoring()) return;
+        GameObject touched = collision.GameObject;
+        if (!_checkInit(touched.Tag, tagHit)) return;
+        if (_flyingToFirstTarget)
+        {
+            moveId?.Kill(true);
+            _flyingToFirstTarget = false;
+        }
+        StartCoroutine(_bouncBack());
+        if (touched.Tag == "Dogs")
+        {
+            AudioManager.Instance?.PlaySound("Bee_Attack", 1, 1f);
+            touched.GetComponentInParent<DogController>()?.CheckHit();
+        }
+    }
+
+    public override void OnCollisionStay2D(Collision2D collision)
+    {
+        if (Ignoring() || _bouncing) return;
+        if (_checkInit(collision.GameObject.Tag, tagHit)) StartCoroutine(_bouncBack());
+    }
+
+    public override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (Ignoring()) return;
+        string tag = other.GameObject.Tag;
+        if (_checkInit(tag, tagDrown))
+        {
+            _Flying = false;
+            if (body)
+            {
+                body!.Velocity = Vector2.Zero;
+                body.GravityScale = 1f;
+            }
+        }
+        else if (_checkInit(tag, tagDie))
+        {
+            _dying();
+        }
+        else if (tag == "OutSide")
+        {
+            _bouncing = false;
+        }
+    }
+
+    /// <summary>The bee bursts: it stops, disappears in smoke and pushes what lies around it.</summary>
+    public void _dying()
+    {
+        _alive = false;
+        EndAttack();
+        explode();
+        if (GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = false;
+        if (body) body!.Simulated = false;
+    }
+
+    /// <summary>The smoke burst, and a push away from the bee on every body within <see cref="forceExplode"/> on <see cref="layerToHit"/>.</summary>
+    public void explode()
+    {
+        bee?.SetActive(false);
+        if (smoke is not null)
+        {
+            smoke.SetActive(true);
+            smoke.GetComponent<SkeletonAnimation>()?.AnimationState.SetAnimation(0, "Smoke", false);
+        }
+        Vector3 me = Transform.Position;
+        foreach (Collider2D c in Physics2D.OverlapCircleAll(new Vector2(me.X, me.Y), forceExplode, layerToHit))
+        {
+            Rigidbody2D? rb = c.GetComponentInParent<Rigidbody2D>();
+            if (rb is null) continue;
+            Vector3 away = (c.Transform.Position - me) * force;
+            rb.AddForce(new Vector2(away.X, away.Y));
+        }
+    }
+
+    /// <summary>Stops the chase and freezes the bee where it is.</summary>
+    public void EndAttack()
+    {
+        _Flying = false;
+        if (body) body!.Constraints = RigidbodyConstraints2D.FreezeAll;
+    }
+
+    /// <summary>True when <paramref name="list"/>, split at every comma, holds a piece exactly equal to <paramref name="tag"/>.</summary>
+    public bool _checkInit(string tag, string list) => TagList.Contains(tag, list);
+
+    private bool Ignoring() => !_alive || GameController.gcon is { victory: true } or { prepare: true };
+
+    private static Vector3 Unit(Vector3 v) => v.LengthSquared() > 0f ? Vector3.Normalize(v) : Vector3.Zero;
+
+    private static float AngleBetween(Vector3 a, Vector3 b)
+    {
+        float la = a.Length(), lb = b.Length();
+        if (la == 0f || lb == 0f) return 0f;
+        float cos = Math.Clamp(Vector3.Dot(a, b) / (la * lb), -1f, 1f);
+        return MathF.Acos(cos) * 180f / MathF.PI;
+    }
 }

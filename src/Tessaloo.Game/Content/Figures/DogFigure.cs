@@ -1,12 +1,13 @@
 using Tessaloo.Engine.Animation;
 using Tessaloo.Engine.Animation.Tweening;
 using Tessaloo.Engine.Core;
+using System.Numerics;
 using Tessaloo.Engine.Rendering;
 
 namespace Tessaloo.Game.Content.Figures;
 
 /// <summary>
-/// The dog as a skeletal figure, seen from the front, about 5 units tall with its feet at the origin: a round
+/// The dog as a skeletal figure, seen from the front, about 6 units tall with its feet at the origin: a round
 /// body with a collar, four legs, a wagging tail, a big head with floppy ears, eyes that blink and a mouth that
 /// changes. Its animations carry the names the dog's states ask for: "idle 1" to "idle 5", "Hurt 1", "Hurt 2",
 /// "Die", "Win" and "Drown".
@@ -17,42 +18,15 @@ public static class DogFigure
     public static readonly IReadOnlyList<string> AnimationNames =
         ["idle 1", "idle 2", "idle 3", "idle 4", "idle 5", "Hurt 1", "Hurt 2", "Die", "Win", "Drown"];
 
-    public static SkeletonData Build(string name = "dog")
+    /// <summary>The figure of skin 1 under the name <paramref name="name"/>.</summary>
+    public static SkeletonData Build(string name = "dog") => Build(1, name);
+
+    /// <summary>The body figure of skin <paramref name="skin"/>: its eyes sit where the skin's face layout puts the eye hole.</summary>
+    public static SkeletonData Build(int skin, string? name = null)
     {
-        var d = new SkeletonData(name);
-        d.AddBone("root", null);
-        d.AddBone("body", "root", 0f, 1.45f);
-        d.AddBone("head", "body", 0f, 1.05f);
-        d.AddBone("ear_l", "head", -1.22f, 1.45f, 26f);
-        d.AddBone("ear_r", "head", 1.22f, 1.45f, -26f);
-        d.AddBone("tail", "body", 0.85f, 0.1f, -35f);
-        d.AddBone("leg_bl", "root", -0.8f, 1.0f);
-        d.AddBone("leg_br", "root", 0.8f, 1.0f);
-        d.AddBone("leg_fl", "body", -0.42f, -0.55f);
-        d.AddBone("leg_fr", "body", 0.42f, -0.55f);
-
-        Sprite leg = Art("dog-leg", 0.6f, 1.05f, 0.5f, 0.9f);
-        Sprite backLeg = Art("dog-back-leg", 0.62f, 0.95f, 0.5f, 0.9f);
-        d.AddSlot("tail", "tail", Art("dog-tail", 0.5f, 1.35f, 0.5f, 0.06f), 0);
-        d.AddSlot("leg_bl", "leg_bl", backLeg, 1);
-        d.AddSlot("leg_br", "leg_br", backLeg, 1, scaleX: -1f);
-        d.AddSlot("body", "body", Art("dog-body", 2.5f, 2.2f), 2);
-        d.AddSlot("belly", "body", Art("dog-belly", 1.35f, 1.2f), 3, y: -0.3f);
-        d.AddSlot("leg_fl", "leg_fl", leg, 4);
-        d.AddSlot("leg_fr", "leg_fr", leg, 4, scaleX: -1f);
-        d.AddSlot("collar", "body", Art("dog-collar", 1.75f, 0.42f), 5, y: 0.78f);
-        d.AddSlot("tag", "body", Art("dog-tag", 0.34f, 0.4f, 0.5f, 0.9f), 6, y: 0.66f);
-        d.AddSlot("head", "head", Art("dog-head", 2.9f, 2.55f, 0.5f, 0.18f), 7);
-        d.AddSlot("ear_l", "ear_l", Art("dog-ear", 0.95f, 1.7f, 0.5f, 0.92f), 8);
-        d.AddSlot("ear_r", "ear_r", Art("dog-ear", 0.95f, 1.7f, 0.5f, 0.92f), 8, scaleX: -1f);
-        d.AddSlot("cheek_l", "head", Art("dog-cheek", 0.5f, 0.3f), 9, x: -0.95f, y: 0.55f, color: new Color(1, 1, 1, 0.7f));
-        d.AddSlot("cheek_r", "head", Art("dog-cheek", 0.5f, 0.3f), 9, x: 0.95f, y: 0.55f, color: new Color(1, 1, 1, 0.7f));
-        d.AddSlot("snout", "head", Art("dog-snout", 1.35f, 0.95f), 10, y: 0.55f);
-        d.AddSlot("eye_l", "head", EyeOpen, 11, x: -0.58f, y: 1.22f);
-        d.AddSlot("eye_r", "head", EyeOpen, 11, x: 0.58f, y: 1.22f, scaleX: -1f);
-        d.AddSlot("mouth", "head", Smile, 11, y: 0.32f);
-        d.AddSlot("nose", "head", Art("dog-nose", 0.52f, 0.36f), 12, y: 0.78f);
-
+        DogLook look = DogLook.For(skin);
+        DogFigureGeometry g = DogFigureGeometry.For(skin);
+        SkeletonData d = Skeleton(name ?? "dog " + skin.ToString(System.Globalization.CultureInfo.InvariantCulture), g, look);
         Idle1(d);
         Idle2(d);
         Idle3(d);
@@ -66,17 +40,107 @@ public static class DogFigure
         return d;
     }
 
-    private static Sprite Art(string name, float w, float h, float px = 0.5f, float py = 0.5f) => FigureArt.Part(name, w, h, px, py);
+    /// <summary>
+    /// The near-bee set: the alarmed figure without eyes of its own (the eye hole shows them), one animation per skin
+    /// named by the skin id ("1" to "14"), each putting on that skin's parts and proportions.
+    /// </summary>
+    public static SkeletonData BuildNearSet(string name = "dog near bee")
+    {
+        DogFigureGeometry baseline = DogFigureGeometry.For(1);
+        SkeletonData d = Skeleton(name, baseline, DogLook.For(1));
+        foreach (DogLook look in DogLook.All)
+        {
+            DogFigureGeometry g = DogFigureGeometry.For(look.Skin);
+            const float L = 0.5f;
+            SkeletonClip c = d.AddAnimation(look.Skin.ToString(System.Globalization.CultureInfo.InvariantCulture), L);
+            foreach (BoneData bone in d.Bones)
+            {
+                if (bone.Name == "root") continue;
+                Vector2 off = g.Bones[bone.Name] - baseline.Bones[bone.Name];
+                float shiver = bone.Name == "body" ? 0.05f : 0f;
+                c.Move(bone.Name, (0f, off.X, off.Y), (L / 4, off.X - shiver, off.Y), (3 * L / 4, off.X + shiver, off.Y), (L, off.X, off.Y));
+            }
+            c.Rotate("ear_l", (0f, -12f), (L / 2, -18f), (L, -12f));
+            c.Rotate("ear_r", (0f, 12f), (L / 2, 18f), (L, 12f));
+            c.Rotate("tail", (0f, 30f), (L / 2, 36f), (L, 30f));
+            foreach ((string slot, Sprite? sprite) in Dress(g, look)) c.Show(slot, (0f, sprite));
+            c.Show("eye_l", (0f, null));
+            c.Show("eye_r", (0f, null));
+            c.Show("mouth", (0f, Open));
+        }
+        return d;
+    }
 
-    private static Sprite EyeOpen => Art("dog-eye", 0.5f, 0.6f);
-    private static Sprite EyeShut => Art("dog-eye-shut", 0.5f, 0.22f);
-    private static Sprite EyeHappy => Art("dog-eye-happy", 0.5f, 0.3f);
-    private static Sprite EyeHurt => Art("dog-eye-hurt", 0.5f, 0.4f);
-    private static Sprite EyeDead => Art("dog-eye-dead", 0.5f, 0.5f);
-    private static Sprite Smile => Art("dog-mouth-smile", 0.8f, 0.38f, 0.5f, 0.8f);
-    private static Sprite Tongue => Art("dog-mouth-tongue", 0.8f, 0.7f, 0.5f, 0.85f);
-    private static Sprite Open => Art("dog-mouth-open", 0.6f, 0.55f, 0.5f, 0.8f);
-    private static Sprite Frown => Art("dog-mouth-frown", 0.7f, 0.3f, 0.5f, 0.5f);
+    // Which sprite each skin-dependent slot wears.
+    private static IEnumerable<(string Slot, Sprite? Sprite)> Dress(DogFigureGeometry g, DogLook look)
+    {
+        yield return ("cape", DogPartArt.Neck(look) is { } n && look.Accessory is not DogAccessory.Scarf ? n : null);
+        yield return ("tail", DogPartArt.Tail(look));
+        yield return ("leg_bl", DogPartArt.Leg(look, g.BackLeg, true));
+        yield return ("leg_br", DogPartArt.Leg(look, g.BackLeg, true));
+        yield return ("body", DogPartArt.Body(look));
+        yield return ("belly", DogPartArt.Belly(look));
+        yield return ("leg_fl", DogPartArt.Leg(look, g.FrontLeg, false));
+        yield return ("leg_fr", DogPartArt.Leg(look, g.FrontLeg, false));
+        yield return ("collar", DogPartArt.Collar(look));
+        yield return ("scarf", look.Accessory == DogAccessory.Scarf ? DogPartArt.Neck(look) : null);
+        yield return ("tag", DogPartArt.Tag(look));
+        yield return ("head", DogPartArt.Head(look));
+        yield return ("ear_l", DogPartArt.Ear(look));
+        yield return ("ear_r", DogPartArt.Ear(look));
+        yield return ("snout", DogPartArt.Snout(look));
+        yield return ("mask", look.Accessory is DogAccessory.NinjaMask or DogAccessory.HeroMask ? DogPartArt.Mask(look) : null);
+        yield return ("patch", look.Accessory == DogAccessory.Pirate ? DogPartArt.Mask(look) : null);
+        yield return ("hat", DogPartArt.Hat(look));
+    }
+
+    private static SkeletonData Skeleton(string name, DogFigureGeometry g, DogLook look)
+    {
+        var d = new SkeletonData(name);
+        d.AddBone("root", null);
+        foreach ((string bone, string parent) in DogFigureGeometry.Hierarchy)
+        {
+            Vector2 at = g.Bones[bone];
+            float angle = bone == "tail" ? -35f : bone == "ear_l" ? g.EarAngle : bone == "ear_r" ? -g.EarAngle : 0f;
+            d.AddBone(bone, parent, at.X, at.Y, angle);
+        }
+        Dictionary<string, Sprite?> dress = Dress(g, look).ToDictionary(p => p.Slot, p => p.Sprite);
+        d.AddSlot("cape", "body", dress["cape"], 0, y: 1.0f);
+        d.AddSlot("tail", "tail", dress["tail"], 0);
+        d.AddSlot("leg_bl", "leg_bl", dress["leg_bl"], 1);
+        d.AddSlot("leg_br", "leg_br", dress["leg_br"], 1, scaleX: -1f);
+        d.AddSlot("body", "body", dress["body"], 2);
+        d.AddSlot("belly", "body", dress["belly"], 3, y: -0.3f);
+        d.AddSlot("leg_fl", "leg_fl", dress["leg_fl"], 4);
+        d.AddSlot("leg_fr", "leg_fr", dress["leg_fr"], 4, scaleX: -1f);
+        d.AddSlot("collar", "body", dress["collar"], 5, y: 0.95f);
+        d.AddSlot("scarf", "body", dress["scarf"], 6, y: 1.05f);
+        d.AddSlot("tag", "body", dress["tag"], 7, y: 0.82f);
+        d.AddSlot("head", "head", dress["head"], 8);
+        d.AddSlot("ear_l", "ear_l", dress["ear_l"], 9);
+        d.AddSlot("ear_r", "ear_r", dress["ear_r"], 9, scaleX: -1f);
+        d.AddSlot("cheek_l", "head", DogPartArt.Cheek, 10, x: -0.95f, y: 0.45f, color: new Color(1, 1, 1, 0.7f));
+        d.AddSlot("cheek_r", "head", DogPartArt.Cheek, 10, x: 0.95f, y: 0.45f, color: new Color(1, 1, 1, 0.7f));
+        d.AddSlot("snout", "head", dress["snout"], 11, y: 0.4f);
+        d.AddSlot("mask", "head", dress["mask"], 12, y: 1.0f);
+        d.AddSlot("eye_l", "eye_l", EyeOpen, 13);
+        d.AddSlot("eye_r", "eye_r", EyeOpen, 13, scaleX: -1f);
+        d.AddSlot("mouth", "head", Smile, 13, y: 0.22f);
+        d.AddSlot("nose", "head", DogPartArt.Nose, 14, y: 0.62f);
+        d.AddSlot("patch", "eye_r", dress["patch"], 14);
+        d.AddSlot("hat", "head", dress["hat"], 15, y: look.Accessory == DogAccessory.SpaceHelmet ? 0.55f : 1.6f);
+        return d;
+    }
+
+    private static Sprite EyeOpen => DogPartArt.Eye("open");
+    private static Sprite EyeShut => DogPartArt.Eye("shut");
+    private static Sprite EyeHappy => DogPartArt.Eye("happy");
+    private static Sprite EyeHurt => DogPartArt.Eye("hurt");
+    private static Sprite EyeDead => DogPartArt.Eye("dead");
+    private static Sprite Smile => DogPartArt.Mouth("smile");
+    private static Sprite Tongue => DogPartArt.Mouth("tongue");
+    private static Sprite Open => DogPartArt.Mouth("open");
+    private static Sprite Frown => DogPartArt.Mouth("frown");
 
     private static void Blink(SkeletonClip c, float at)
     {
@@ -192,7 +256,7 @@ public static class DogFigure
         const float L = 1.0f;
         SkeletonClip c = d.AddAnimation("Die", L);
         c.Rotate("root", Ease.OutBounce, (0f, 0f), (0.7f, 82f), (L, 82f));
-        c.Move("root", Ease.OutQuad, (0f, 0f, 0f), (0.7f, 1.3f, 0.3f), (L, 1.3f, 0.3f));
+        c.Move("root", Ease.OutQuad, (0f, 0f, 0f), (0.7f, -0.6f, 0.25f), (L, -0.6f, 0.25f));
         c.Rotate("leg_fl", (0f, 0f), (0.5f, -25f), (L, -20f));
         c.Rotate("leg_fr", (0f, 0f), (0.5f, 25f), (L, 20f));
         c.Rotate("tail", (0f, 0f), (0.6f, 45f), (L, 45f));

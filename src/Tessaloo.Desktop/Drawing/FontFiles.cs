@@ -1,0 +1,70 @@
+namespace Tessaloo.Desktop.Drawing;
+
+/// <summary>Finds the interface's font files at run time in the usual font folders (plus TESSALOO_FONT_DIR, when set).</summary>
+public static class FontFiles
+{
+    public const string LatinFile = "DejaVuSans.ttf";
+    public const string LatinBoldFile = "DejaVuSans-Bold.ttf";
+    public const string CjkFile = "DroidSansFallbackFull.ttf";
+
+    /// <summary>The folders searched, in order.</summary>
+    public static IReadOnlyList<string> SearchFolders()
+    {
+        var dirs = new List<string>();
+        string? extra = Environment.GetEnvironmentVariable("TESSALOO_FONT_DIR");
+        if (!string.IsNullOrWhiteSpace(extra)) dirs.Add(extra);
+        dirs.AddRange([
+            "/usr/share/fonts/truetype/dejavu",
+            "/usr/share/fonts/truetype/droid",
+            "/usr/share/fonts/dejavu",
+            "/usr/share/fonts/droid",
+            "/usr/share/fonts/google-droid",
+            "/usr/share/fonts/TTF",
+            "/usr/share/fonts/truetype",
+            "/usr/local/share/fonts",
+        ]);
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (home.Length > 0)
+        {
+            dirs.Add(Path.Combine(home, ".local", "share", "fonts"));
+            dirs.Add(Path.Combine(home, ".fonts"));
+        }
+        return dirs;
+    }
+
+    /// <summary>The first of <paramref name="folders"/> (the standard ones by default) holding <paramref name="fileName"/>, as a full path, or null.</summary>
+    public static string? Find(string fileName, IReadOnlyList<string>? folders = null)
+    {
+        foreach (string dir in folders ?? SearchFolders())
+        {
+            string p = Path.Combine(dir, fileName);
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    /// <summary>The three font paths, or an exception naming what is missing and how to install it.</summary>
+    public static (string Regular, string Bold, string Cjk) Locate(IReadOnlyList<string>? folders = null)
+    {
+        folders ??= SearchFolders();
+        string? regular = Find(LatinFile, folders), bold = Find(LatinBoldFile, folders), cjk = Find(CjkFile, folders);
+        var missing = new List<string>();
+        var packages = new SortedSet<string>(StringComparer.Ordinal);
+        if (regular is null) missing.Add($"{LatinFile} (Debian package fonts-dejavu-core)");
+        if (bold is null) missing.Add($"{LatinBoldFile} (Debian package fonts-dejavu-core)");
+        if (regular is null || bold is null) packages.Add("fonts-dejavu-core");
+        if (cjk is null)
+        {
+            missing.Add($"{CjkFile} (Debian package fonts-droid-fallback)");
+            packages.Add("fonts-droid-fallback");
+        }
+        if (missing.Count > 0)
+        {
+            throw new FontsMissingException(
+                "the interface fonts are not installed: " + string.Join(", ", missing)
+                + ". Install them with: sudo apt-get install " + string.Join(" ", packages)
+                + " (searched " + string.Join(", ", folders) + "; TESSALOO_FONT_DIR adds a folder)");
+        }
+        return (regular!, bold!, cjk!);
+    }
+}

@@ -1,0 +1,139 @@
+using Raylib_cs;
+
+namespace Tessaloo.Desktop.Drawing;
+
+/// <summary>
+/// The pictures the interface painter makes for itself, once, with premultiplied alpha and mipmaps: a smooth disc
+/// (its quarters are the corners of rounded shapes, its middle the straight parts), soft discs for shadows, and a
+/// shader that greys out disabled controls.
+/// </summary>
+public sealed class UiTextures : IDisposable
+{
+    /// <summary>Side of the disc textures, pixels.</summary>
+    public const int Size = 256;
+
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string DesaturateShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float saturation;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float l = dot(c.rgb, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(mix(vec3(l), c.rgb, saturation), c.a);
+        }
+        """;
+
+    private readonly Dictionary<int, Texture2D> _soft = new();
+    private Texture2D _disc;
+    private Shader _desaturate;
+    private int _saturationLoc = -1;
+    private bool _ready;
+
+    /// <summary>A white disc filling the texture, with an antialiased rim.</summary>
+    public Texture2D Disc
+    {
+        get
+        {
+            EnsureReady();
+            return _disc;
+        }
+    }
+
+    /// <summary>The greying shader and its saturation uniform's location.</summary>
+    public (Shader Shader, int SaturationLocation) Desaturate
+    {
+        get
+        {
+            EnsureReady();
+            return (_desaturate, _saturationLoc);
+        }
+    }
+
+    /// <summary>
+    /// A disc that is opaque out to <paramref name="inner"/> (fraction of its radius) and fades smoothly to nothing at
+    /// its rim; drawn as nine patches it gives a soft-edged rounded shape. The fraction is rounded to eighths.
+    /// </summary>
+    public Texture2D Soft(float inner)
+    {
+        int key = Math.Clamp((int)MathF.Round(inner * 8f), 0, 7);
+        if (_soft.TryGetValue(key, out Texture2D t)) return t;
+        float k = key / 8f;
+        t = Make(d => 1f - SmoothStep(k, 1f, d));
+        _soft[key] = t;
+        return t;
+    }
+
+    private void EnsureReady()
+    {
+        if (_ready) return;
+        _ready = true;
+        const float rim = 1.5f / (Size / 2f);
+        _disc = Make(d => Math.Clamp((1f - d) / rim + 0.5f, 0f, 1f));
+        _desaturate = Raylib.LoadShaderFromMemory(VertexShader, DesaturateShader);
+        _saturationLoc = Raylib.GetShaderLocation(_desaturate, "saturation");
+    }
+
+    private static float SmoothStep(float a, float b, float x)
+    {
+        if (b <= a) return x >= b ? 1f : 0f;
+        float t = Math.Clamp((x - a) / (b - a), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    /// <summary>A white picture whose alpha is <paramref name="alpha"/> of the distance from the centre (1 at the rim).</summary>
+    private static unsafe Texture2D Make(Func<float, float> alpha)
+    {
+        Image img = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
+        var px = (Color*)img.Data;
+        float c = (Size - 1) / 2f, r = Size / 2f;
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / r;
+                byte a = (byte)MathF.Round(Math.Clamp(alpha(d), 0f, 1f) * 255f);
+                px[y * Size + x] = new Color(a, a, a, a);
+            }
+        }
+        Texture2D tex = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.GenTextureMipmaps(&tex);
+        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return tex;
+    }
+
+    public void Dispose()
+    {
+        if (!Raylib.IsWindowReady()) return;
+        if (_ready)
+        {
+            Raylib.UnloadTexture(_disc);
+            Raylib.UnloadShader(_desaturate);
+        }
+        foreach (Texture2D t in _soft.Values) Raylib.UnloadTexture(t);
+        _soft.Clear();
+        _ready = false;
+    }
+}

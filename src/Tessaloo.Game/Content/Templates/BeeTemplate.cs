@@ -1,0 +1,73 @@
+using System.Numerics;
+using Tessaloo.Engine.Animation;
+using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Physics;
+using Tessaloo.Engine.Rendering;
+using Tessaloo.Game.Content.Figures;
+using Tessaloo.Game.Enemies;
+
+namespace Tessaloo.Game.Content.Templates;
+
+/// <summary>The ordinary bee: a body tagged "Bee" held still in its hive, the flying figure and the hidden smoke burst.</summary>
+public static class BeeTemplate
+{
+    /// <summary>Local scale of the bee: about 0.55 world units long.</summary>
+    public const float Scale = 0.35f;
+
+    /// <summary>Bodies the bee recoils from (dogs are stung).</summary>
+    public const string TagHit = "Dogs,OnDraw,Drawing,Darwing";
+
+    /// <summary>Triggers that make the bee burst.</summary>
+    public const string TagDie = "Lava,Lazer,DeadZone";
+
+    /// <summary>Triggers the bee falls into.</summary>
+    public const string TagDrown = "Water,PoiWater";
+
+    /// <summary>Radius of the burst, world units.</summary>
+    public const float ForceExplode = 2f;
+
+    /// <summary>Push of the burst per world unit of distance.</summary>
+    public const float Force = 150f;
+
+    public static readonly Prefab Prefab = new("Bee", Build);
+
+    private static readonly Sprite _halo = FigureArt.Part("bee-halo", 1.8f, 1.4f, 0.5f, 0.5f, () =>
+    {
+        var r = new SpriteRecipe(180f, 140f);
+        r.Fill(Engine.Rendering.Art.Shapes.Ellipse(90f, 70f, 80f, 60f),
+            Engine.Rendering.Art.Paint.Radial(new Vector2(90f, 70f), 80f, new Color(1f, 0.95f, 0.6f, 0.35f), new Color(1f, 0.95f, 0.6f, 0f)));
+        return r;
+    });
+
+    private static GameObject Build()
+    {
+        var root = new GameObject("Bee") { Tag = "Bee" };
+        root.Transform.LocalScale = new Vector3(Scale, Scale, 1f);
+        var halo = root.AddComponent<SpriteRenderer>();
+        halo.Sprite = _halo;
+        halo.SortingOrder = 5;
+        Rigidbody2D body = root.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.Constraints = RigidbodyConstraints2D.FreezeAll;
+        body.Simulated = false;
+        root.AddComponent<CircleCollider2D>().Radius = 0.7f;
+        BeeController bee = root.AddComponent<BeeController>();
+        bee.body = body;
+        bee.tagHit = TagHit;
+        bee.tagDie = TagDie;
+        bee.tagDrown = TagDrown;
+        bee.forceExplode = ForceExplode;
+        bee.force = Force;
+        bee.layerToHit = Physics2D.DefaultRaycastLayers;
+
+        bee.bee = new GameObject("bee");
+        bee.bee.Transform.SetParent(root.Transform, false);
+        bee.bee.AddComponent<SkeletonAnimation>().Initialize(BeeFigure.Build(), "idle 1", true);
+
+        bee.smoke = new GameObject("smoke");
+        bee.smoke.Transform.SetParent(root.Transform, false);
+        bee.smoke.AddComponent<SkeletonAnimation>().Initialize(BeeFigure.BuildSmoke());
+        bee.smoke.SetActive(false);
+        return root;
+    }
+}
