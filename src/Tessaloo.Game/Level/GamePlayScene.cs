@@ -1,3 +1,4 @@
+using Tessaloo.Game.Content.Templates;
 using System.Numerics;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Physics;
@@ -44,10 +45,14 @@ public static class GamePlayScene
         lcon.kingBee = LevelTemplates.kingBee;
         lcon.redBee = LevelTemplates.redBee;
 
-        var drawing = new GameObject("DrawingManager");
-        DrawingManager drawTool = drawing.AddComponent<DrawingManager>();
+        // Strokes may not begin on the level's ban zones either.
+        DrawingManager drawTool = DrawingSetup.Create(DrawingSettings.Game with
+        {
+            tagCantDraw = DrawingSettings.Game.tagCantDraw + "," + GameTuning.TagBanZone,
+        });
         var faces = new GameObject("ChangeDogFace");
         ChangeDogFace changeFace = faces.AddComponent<ChangeDogFace>();
+        DogSkinArt.Dress(changeFace);
 
         LevelHud.Build(borders);
 

@@ -1,3 +1,4 @@
+using Tessaloo.Game.Content.Templates;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Physics;
 using Tessaloo.Engine.Rendering;
@@ -7,21 +8,21 @@ using Tessaloo.Game.Enemies;
 namespace Tessaloo.Game.Level;
 
 /// <summary>
-/// The figure templates the level scene spawns: the dog and bee modules set their own templates here; until they
-/// do, each slot holds a plain placeholder figure with the right tag, layer and component so a level still builds.
+/// The figure templates the level scene spawns. The hard-mode and special bees are not built yet: the hard bee is
+/// the ordinary bee for now and each special bee a plain placeholder figure with the right tag, layer and component.
 /// </summary>
 public static class LevelTemplates
 {
     private static Prefab? _bee, _hardBee, _dog, _shotBee, _kingBee, _redBee;
 
     /// <summary>The ordinary bee.</summary>
-    public static Prefab bee { get => _bee ??= PlaceholderBee("bee", false); set => _bee = value; }
+    public static Prefab bee { get => _bee ??= BeeTemplate.Prefab; set => _bee = value; }
 
     /// <summary>The hard-mode bee.</summary>
-    public static Prefab hardBee { get => _hardBee ??= PlaceholderBee("hardBee", false); set => _hardBee = value; }
+    public static Prefab hardBee { get => _hardBee ??= BeeTemplate.Prefab; set => _hardBee = value; }
 
     /// <summary>The dog.</summary>
-    public static Prefab dog { get => _dog ??= PlaceholderDog(); set => _dog = value; }
+    public static Prefab dog { get => _dog ??= DogTemplate.Prefab; set => _dog = value; }
 
     /// <summary>The shooting special bee.</summary>
     public static Prefab shotBee { get => _shotBee ??= PlaceholderBee("shotBee", true); set => _shotBee = value; }
@@ -41,15 +42,6 @@ public static class LevelTemplates
         body.FreezeRotation = true;
         go.AddComponent<CircleCollider2D>().Radius = 0.22f;
         go.AddComponent<BeeController>().specialBee = special;
-        return go;
-    });
-
-    private static Prefab PlaceholderDog() => new("dog", () =>
-    {
-        var go = new GameObject("dog") { Tag = GameTuning.TagDogs, Layer = GameTuning.LayerDogIndex };
-        go.AddComponent<SpriteRenderer>().Sprite = LevelArt.PlaceholderDog();
-        go.AddComponent<CircleCollider2D>().Radius = 0.55f;
-        go.AddComponent<DogController>();
         return go;
     });
 }

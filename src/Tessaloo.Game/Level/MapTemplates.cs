@@ -1,3 +1,4 @@
+using Tessaloo.Game.Content.Templates;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Tessaloo.Engine.Core;
@@ -103,8 +104,12 @@ public static class MapTemplates
     private static GameObject DogPoint(GameObject root, Vector2 position, int index)
     {
         GameObject point = Child(root, "DogPoint" + index, position, 0f);
+        // The builder resets a spawned dog's own scale to 1, so the spawn point carries the dog's size.
+        float scale = DogTemplate.Scale;
+        point.Transform.LocalScale = new Vector3(scale, scale, 1f);
         SpriteRenderer sr = point.AddComponent<SpriteRenderer>();
         sr.Sprite = LevelArt.DogMarker();
+        sr.DrawSize = sr.Sprite.Size / scale;
         sr.SortingOrder = BlockOrder + 2;
         return point;
     }

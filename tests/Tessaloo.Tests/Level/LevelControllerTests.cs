@@ -11,7 +11,8 @@ namespace Tessaloo.Tests.Level;
 [Collection("Engine")]
 public sealed class LevelControllerTests
 {
-    private static MapFile[] Maps(int count) => Enumerable.Range(0, count).Select(_ => LevelFixture.Map()).ToArray();
+    // No bees: these tests are about the controller's timer and results, not about stings.
+    private static MapFile[] Maps(int count) => Enumerable.Range(0, count).Select(_ => LevelFixture.Map(bees: 0)).ToArray();
 
     [Fact]
     public void SettlingEndsWithinTheFirstStepsAndClosesTheLoadingScreen()
@@ -160,7 +161,7 @@ public sealed class LevelControllerTests
         var store = new MemoryPrefsStore();
         store.SetString(PrefKeys.PlayerData, "1.0.0");
         store.SetString(PrefKeys.LevelHardStar, "[0]");
-        using LevelSession s = LevelFixture.Start(Maps(10), 1, true, [LevelFixture.Map(hard: true)], store);
+        using LevelSession s = LevelFixture.Start(Maps(10), 1, true, [LevelFixture.Map(bees: 0, hard: true)], store);
         LevelFixture.FinishLine();
         s.Runner.StepSeconds(8.2f);
         Assert.True(GameController.gcon!.victory);

@@ -9,8 +9,6 @@ namespace Tessaloo.Tests.Level;
 [Collection("Engine")]
 public sealed class StarterLevelTests
 {
-    private const string NeedsPlay =
-        "needs the line tool, the dog and the bee behaviour, which are not merged yet: without them no stroke starts a level";
 
     private static readonly MapLibrary Library = MapLibrary.Load(MapLibrary.DefaultFolder);
 
@@ -28,7 +26,7 @@ public sealed class StarterLevelTests
         Assert.Single(Library.Hard);
     }
 
-    [Theory(Skip = NeedsPlay)]
+    [Theory]
     [InlineData(1, false)]
     [InlineData(2, false)]
     [InlineData(3, false)]
@@ -42,7 +40,7 @@ public sealed class StarterLevelTests
         Assert.InRange(o.stars, hard ? 0 : 1, 3);
     }
 
-    [Theory(Skip = NeedsPlay)]
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
