@@ -1,4 +1,5 @@
 using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Animation.Tweening;
 
 namespace Tessaloo.Engine.UI;
 

@@ -1,29 +1,10 @@
+using Tessaloo.Engine.Animation.Tweening;
+
 namespace Tessaloo.Engine.UI;
 
-/// <summary>Evaluates an <see cref="Ease"/>: progress 0 to 1 in, eased progress out (OutBack overshoots past 1).</summary>
+/// <summary>Evaluates an <see cref="Ease"/> for the interface's tracks: the same curves as the tweens use.</summary>
 public static class Easing
 {
-    public static float Evaluate(Ease ease, float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        switch (ease)
-        {
-            case Ease.InQuad: return t * t;
-            case Ease.OutQuad: return 1f - (1f - t) * (1f - t);
-            case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - 2f * (1f - t) * (1f - t);
-            case Ease.OutCubic:
-                {
-                    float u = 1f - t;
-                    return 1f - u * u * u;
-                }
-            case Ease.OutBack:
-                {
-                    const float c1 = 1.70158f, c3 = c1 + 1f;
-                    float u = t - 1f;
-                    return 1f + c3 * u * u * u + c1 * u * u;
-                }
-            case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1f) / 2f;
-            default: return t;
-        }
-    }
+    /// <summary>Progress 0 to 1 in, eased progress out (OutBack and the elastic curve overshoot past 1).</summary>
+    public static float Evaluate(Ease ease, float t) => EaseCurves.Evaluate(ease, t);
 }

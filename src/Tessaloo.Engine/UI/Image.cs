@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Animation.Tweening;
 using Tessaloo.Engine.Rendering;
 
 namespace Tessaloo.Engine.UI;
@@ -9,7 +10,7 @@ namespace Tessaloo.Engine.UI;
 /// of that colour with rounded corners of <see cref="CornerRadius"/>, optionally a vertical gradient towards
 /// <see cref="BottomColor"/>. A filled image shows only part of itself, given by the fill amount.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IFillable
 {
     private float _fillAmount = 1f;
 

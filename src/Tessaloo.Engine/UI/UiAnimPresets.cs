@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaloo.Engine.Animation.Tweening;
 
 namespace Tessaloo.Engine.UI;
 

@@ -1,3 +1,5 @@
+using Tessaloo.Engine.Animation.Tweening;
+
 namespace Tessaloo.Engine.UI;
 
 /// <summary>A value over time through keys (time in seconds, value), eased between neighbouring keys; held before the first and after the last.</summary>

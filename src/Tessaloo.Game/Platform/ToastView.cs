@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.UI;
+using Tessaloo.Engine.Animation.Tweening;
 
 namespace Tessaloo.Game.Platform;
 
