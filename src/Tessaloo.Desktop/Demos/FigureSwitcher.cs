@@ -1,6 +1,8 @@
 using Tessaloo.Engine.Animation;
+using Tessaloo.Engine.Animation.Tweening;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Input;
+using Tessaloo.Engine.UI;
 using Tessaloo.Game.Content.Figures;
 
 namespace Tessaloo.Desktop.Demos;
@@ -16,6 +18,12 @@ public sealed class FigureSwitcher : Component
 
     public SkeletonAnimation? Bee { get; set; }
 
+    /// <summary>Shows the dog's animation name, when set.</summary>
+    public Text? Label { get; set; }
+
+    /// <summary>Fills through the list of the dog's animations, when set.</summary>
+    public Image? Progress { get; set; }
+
     public override void Update()
     {
         if (!InputState.PointerDown) return;
@@ -25,6 +33,12 @@ public sealed class FigureSwitcher : Component
             string name = DogFigure.AnimationNames[_dog];
             Dog!.SetAnimation(name, name != "Die");
             Log.Info($"dog: {name}");
+            if (Label) Label!.Content = name;
+            if (Progress)
+            {
+                Tweening.Kill(Progress!);
+                Progress!.DoFill((_dog + 1f) / DogFigure.AnimationNames.Count, 0.35f);
+            }
         }
         if (Bee)
         {

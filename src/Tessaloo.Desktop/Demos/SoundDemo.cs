@@ -4,6 +4,7 @@ using Tessaloo.Engine.Audio;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Engine.Rendering.Art;
+using Tessaloo.Engine.UI;
 using Tessaloo.Game.Content.Sounds;
 
 namespace Tessaloo.Desktop.Demos;
@@ -24,6 +25,10 @@ public sealed class SoundDemo : Demo
         music.Loop = true;
         music.Volume = 0.8f;
         IReadOnlyList<AudioClip> clips = GameSounds.CreateAll();
+        DemoInterface.Show();
+        var root = new GameObject("Interface");
+        Canvas canvas = root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         var board = new GameObject("board").AddComponent<SoundBoard>();
         board.Effects = effects;
         board.Music = music;
@@ -32,11 +37,29 @@ public sealed class SoundDemo : Demo
         foreach (AudioClip clip in clips)
         {
             bool isMusic = clip.Name == "Music";
-            Vector2 at = isMusic ? new Vector2(0f, 5.6f) : new Vector2(-2.9f + (effect % 3) * 2.9f, 2.8f - (effect / 3) * 2.35f);
+            int row = effect / 3, inRow = Math.Min(3, clips.Count - 1 - row * 3);
+            float x = (effect % 3 - (inRow - 1) / 2f) * 2.9f;
+            Vector2 at = isMusic ? new Vector2(0f, 5.6f) : new Vector2(x, 3.0f - row * 2.05f);
             Color colour = isMusic ? Palette.Gold : colours[effect % colours.Length];
-            SpriteRenderer pad = DemoScene.Place(SoundPadArt.Pad(colour, isMusic ? 2.3f : 1.9f, isMusic), at, 5, clip.Name);
-            board.Add(pad.Transform, clip, isMusic ? 1.15f : 0.95f);
+            SpriteRenderer pad = DemoScene.Place(SoundPadArt.Pad(colour, isMusic ? 2.2f : 1.6f, isMusic), at, 5, clip.Name);
+            board.Add(pad.Transform, clip, isMusic ? 1.1f : 0.8f);
+            Label(canvas, clip.Name, at + new Vector2(0f, isMusic ? -1.35f : -1.02f));
             if (!isMusic) effect++;
         }
+    }
+
+    // A name under a pad: the canvas is 1080 x 1920 units over the 9 x 16 world units of the view.
+    private static void Label(Canvas canvas, string text, Vector2 world)
+    {
+        const float unitsPerWorld = 1080f / 9f;
+        RectTransform rt = RectTransform.Create(text, canvas.Transform);
+        rt.Place(new Vector2(0.5f, 0.5f), world * unitsPerWorld, new Vector2(330f, 60f));
+        Text label = rt.GameObject.AddComponent<Text>();
+        label.Content = text;
+        label.FontSize = 30f;
+        label.Style = FontStyle.Bold;
+        label.Color = Color.FromHex("2B3050");
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
     }
 }

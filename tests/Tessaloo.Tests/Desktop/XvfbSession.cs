@@ -21,7 +21,7 @@ internal sealed class XvfbSession : IDisposable
         int first = 100 + Environment.ProcessId % 60;
         for (int n = first; n < first + 60; n++)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            if (!Free(n)) continue;
             var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (string a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
             Process server = Process.Start(psi) ?? throw new InvalidOperationException("could not start Xvfb");
@@ -48,5 +48,35 @@ internal sealed class XvfbSession : IDisposable
             _server.WaitForExit(5000);
         }
         _server.Dispose();
+        // A killed server leaves its lock and socket behind; runs would otherwise run out of display numbers.
+        RemoveLeftovers(Display.TrimStart(':'));
+    }
+
+    /// <summary>True when display <paramref name="n"/> is unused: no lock, or a lock left by a server that is gone.</summary>
+    private static bool Free(int n)
+    {
+        string lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return !File.Exists($"/tmp/.X11-unix/X{n}");
+        try
+        {
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && Directory.Exists($"/proc/{pid}")) return false;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+        RemoveLeftovers(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    private static void RemoveLeftovers(string n)
+    {
+        try
+        {
+            File.Delete($"/tmp/.X{n}-lock");
+            File.Delete($"/tmp/.X11-unix/X{n}");
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 }

@@ -256,7 +256,7 @@ public static class DogFigure
         const float L = 1.0f;
         SkeletonClip c = d.AddAnimation("Die", L);
         c.Rotate("root", Ease.OutBounce, (0f, 0f), (0.7f, 82f), (L, 82f));
-        c.Move("root", Ease.OutQuad, (0f, 0f, 0f), (0.7f, -0.6f, 0.25f), (L, -0.6f, 0.25f));
+        c.Move("root", Ease.OutQuad, (0f, 0f, 0f), (0.7f, 2.2f, 0.3f), (L, 2.2f, 0.3f));
         c.Rotate("leg_fl", (0f, 0f), (0.5f, -25f), (L, -20f));
         c.Rotate("leg_fr", (0f, 0f), (0.5f, 25f), (L, 20f));
         c.Rotate("tail", (0f, 0f), (0.6f, 45f), (L, 45f));
