@@ -51,6 +51,13 @@ public sealed class GameWindow
             Console.Error.WriteLine("tessaloo: the window could not be opened (no usable OpenGL 3.3 display)");
             return 2;
         }
+        UiHost? ui = UiHost.Install(out string? fontProblem);
+        if (ui is null)
+        {
+            Raylib.CloseWindow();
+            Console.Error.WriteLine($"tessaloo: {fontProblem}");
+            return 2;
+        }
         var window = new GameWindow(options);
         try
         {
@@ -59,6 +66,7 @@ public sealed class GameWindow
         finally
         {
             window.Release();
+            ui.Dispose();
             Raylib.CloseWindow();
         }
     }
