@@ -1,6 +1,8 @@
 using Tessaloo.Desktop.Commands;
 using Tessaloo.Desktop.Host;
 using Tessaloo.Engine.Core;
+using Tessaloo.Game.Level;
+using Tessaloo.Game.Level.MapFiles;
 
 namespace Tessaloo.Desktop;
 
@@ -22,6 +24,8 @@ public static class Cli
                 return DemoCommand.Run(rest);
             case "sounds":
                 return SoundsCommand.Run(rest);
+            case "run-level":
+                return RunLevelCommand.Run(rest);
             case "bench":
                 return Bench(rest);
         }
@@ -37,22 +41,38 @@ public static class Cli
                 return BenchPhysicsCommand.Run(args[1..]);
             case "frame":
                 return BenchFrameCommand.Run(args[1..]);
+            case "level":
+                return BenchLevelCommand.Run(args[1..]);
             default:
-                Console.Error.WriteLine("tessaloo bench: name a benchmark: physics, frame");
+                Console.Error.WriteLine("tessaloo bench: name a benchmark: physics, frame, level");
                 return 2;
         }
     }
 
     private static int OpenGame(string[] args)
     {
-        HostOptions? options = HostOptions.Parse(args, out string? error);
+        if (!LevelLaunch.TryExtract(args, out string[] hostArgs, out int level, out bool hard, out string? levelError))
+        {
+            Console.Error.WriteLine($"tessaloo: {levelError}; see --help");
+            return 2;
+        }
+        HostOptions? options = HostOptions.Parse(hostArgs, out string? error);
         if (options is null || options.Positional.Count > 0)
         {
             Console.Error.WriteLine($"tessaloo: {error ?? $"unknown command '{options!.Positional[0]}'"}; see --help");
             return 2;
         }
         if (!ApplyDataDir(options)) return 2;
-        return GameWindow.Run(options, StartScene);
+        GamePlayScene.Register();
+        if (level == 0) return GameWindow.Run(options, StartScene);
+        var library = MapLibrary.Load(MapLibrary.DefaultFolder);
+        string? problem = LevelLaunch.Check(library, level, hard);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"tessaloo: {problem}");
+            return 2;
+        }
+        return GameWindow.Run(options, LevelLaunch.Scene(library, level, hard));
     }
 
     /// <summary>Sets up the data folder (the one given with --data-dir, else the default); false when it cannot be used.</summary>
@@ -75,13 +95,20 @@ public static class Cli
 
         usage:
           tessaloo [window options]          open the game window
+          tessaloo --level N [--hard] [window options]
+                                             open the window on one level
           tessaloo demo                      list the demo scenes
           tessaloo demo NAME [window options]
                                              open one demo scene
           tessaloo sounds [--out DIR] [--play NAME [--seconds S] [--voices N]]
                                              synthesize the sounds: print their measures, write WAVs, play one
-          tessaloo bench physics [--steps N] engine physics versus bare Aether on one scene
+          tessaloo run-level --level N [--hard] [--stroke "x,y x,y ..." | --stroke-file F | --solution]
+                    [--data-dir D] [--seed S]
+                                             play one level headless, print the outcome as JSON
+          tessaloo bench level --level N [--hard] [--repeat R]
+                                             simulated seconds per wall second, bytes per step, peak memory
           tessaloo bench frame [--frames N]  time the engine's frame and the draw list, without a window
+          tessaloo bench physics [--steps N] engine physics versus bare Aether on one scene
           tessaloo --help                    show this help
 
         window options:

@@ -95,7 +95,7 @@ public sealed class UiSystem : EngineSystem
                 {
                     _pressed = over;
                     over.IsPressed = true;
-                    EngineLoop.Guard(over, c => ((Selectable)c).OnPointerDown(p));
+                    CallPointerDown(over, p);
                 }
             }
         }
@@ -113,8 +113,7 @@ public sealed class UiSystem : EngineSystem
             if (_scrolling) _scroll!.Drag(p);
             else if (_pressed is not null && _pressed.IsInteractable())
             {
-                Selectable s = _pressed;
-                EngineLoop.Guard(s, c => ((Selectable)c).OnDrag(p));
+                CallDrag(_pressed, p);
             }
         }
 
@@ -132,6 +131,11 @@ public sealed class UiSystem : EngineSystem
             }
         }
     }
+
+    // Handlers that capture the pointer live in their own methods, so a frame without a press allocates no closure.
+    private static void CallPointerDown(Selectable s, Vector2 p) => EngineLoop.Guard(s, c => ((Selectable)c).OnPointerDown(p));
+
+    private static void CallDrag(Selectable s, Vector2 p) => EngineLoop.Guard(s, c => ((Selectable)c).OnDrag(p));
 
     private static void Release(Selectable s, Vector2 p)
     {

@@ -1,12 +1,22 @@
 using System.Collections;
+using System.Globalization;
 using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Physics;
+using Tessaloo.Engine.Storage;
+using Tessaloo.Game.Audio;
 using Tessaloo.Game.Dog;
 using Tessaloo.Game.Drawing;
+using Tessaloo.Game.Enemies;
 using Tessaloo.Game.Hazards;
+using Tessaloo.Game.Hud;
+using Tessaloo.Game.Progress;
+using Tessaloo.Game.Services;
 
 namespace Tessaloo.Game.Level;
 
 /// <summary>The core of one level: which level and skin, the settling phase, the timer, win and loss, the reward.</summary>
+// Runs after the builder, the interface and the drawing tool of the same scene, which it calls while building.
+[ExecutionOrder(20)]
 public sealed class GameController : Component
 {
     /// <summary>The level scene's single controller.</summary>
@@ -34,21 +44,219 @@ public sealed class GameController : Component
     public int starCurrent;
     public int DogSkin;
 
+    private bool _begun;
+
     /// <summary>Gold the level pays at the win.</summary>
     public int goldEarn { get; set; }
 
-    // The level's behaviour is being built; these members are the surface other components call.
-    public void CreateLevel() { }
-    public void StartGame() { }
-    public void CheckWinGame() { }
-    public void WinGame() { }
-    public void EndGame() { }
-    public void saveLevelStar() { }
-    public void LoseGame() { }
-    public void EarnStarLost() { }
+    private static bool HardMode => PrefManager.pref?.HardMode ?? false;
 
+    public override void Awake()
+    {
+        gcon = this;
+        playing = false;
+        victory = false;
+        prepare = true;
+        timeCD = 0.05f;
+    }
+
+    public override void OnEnable()
+    {
+        if (_begun) return;
+        _begun = true;
+        PrefManager? pref = PrefManager.pref;
+        if (pref is null) return;
+        if (pref.HardMode)
+        {
+            LogEventManager.TrackEvent("PLAY_HARD_LEVEL_" + Number(pref.CurrentHardLevel));
+            if (drawTool is not null) drawTool.massScale = 0.5f;
+        }
+        else
+        {
+            LogEventManager.TrackEvent("PLAY_LEVEL_" + Number(pref.CurrentLevel));
+        }
+        CreateLevel();
+    }
+
+    public override void OnDestroy()
+    {
+        if (gcon == this) gcon = null;
+    }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Chooses the skin, the level and its reward, builds the level and readies its bees and dogs.</summary>
+    public void CreateLevel()
+    {
+        PrefManager? pref = PrefManager.pref;
+        if (pref is null) return;
+        DogSkin = pref.SkinPreview != 0 && pref.SkinPreviewTime >= 1 ? pref.SkinPreview : pref.CurrentSkin()?.SkinNumber() ?? 0;
+        bool hard = pref.HardMode;
+        LevelSlot slot = hard
+            ? LevelSlot.Hard(pref.CurrentHardLevel, pref.HardMaps.Length, pref.HardMapStars)
+            : LevelSlot.Normal(pref.CurrentLevel, pref.Maps.Length, pref.MapStars);
+        level = slot.Level;
+        starCurrent = slot.StarCurrent;
+        goldEarn = slot.GoldEarn;
+        playing = false;
+        victory = false;
+        pausing = false;
+        if (!slot.Buildable) return;
+
+        LevelContainter.lcon?.CreateMap(hard);
+        timeLeft = _setTime;
+        UIController.uicon?.ShowTime(_setTime);
+        foreach (GameObject bee in Enemies) Bee(bee)?.ResetPos();
+        foreach (GameObject dog in targets) Dog(dog)?.CheckSkin();
+        LevelAds.ShowBanner(level >= 2 || hard);
+    }
+
+    private static BeeController? Bee(GameObject? obj) => obj ? obj!.GetComponent<BeeController>() : null;
+
+    private static DogController? Dog(GameObject? obj) => obj ? obj!.GetComponent<DogController>() : null;
+
+    public override void FixedUpdate()
+    {
+        float dt = Time.DeltaTime;
+        if (prepare)
+        {
+            if (timeCD > 0f)
+            {
+                timeCD -= dt;
+                return;
+            }
+            prepare = false;
+            LevelLoads.CloseLoading();
+        }
+        if (!playing) return;
+        if (timeLeft > 0f)
+        {
+            timeLeft -= dt;
+            UIController.uicon?.ShowTime(timeLeft);
+        }
+        else
+        {
+            CheckWinGame();
+        }
+    }
+
+    /// <summary>Starts the level once the first line is finished: bees out, blocks and props released, timer running.</summary>
+    public void StartGame()
+    {
+        if (level == 1 && !HardMode)
+        {
+            GameObject? tutorial = GameObject.Find("LineTutorial");
+            if (tutorial is not null) tutorial.SetActive(false);
+        }
+        playing = true;
+        AudioManager.Instance?.PlaySound("Sound_Bee", 1, 1f);
+        LevelContainter? lcon = LevelContainter.lcon;
+        if (lcon is not null)
+        {
+            lcon.ActiveBlocks();
+            foreach (GameObject box in lcon._beeBox)
+            {
+                if (!box) continue;
+                PolygonCollider2D? hull = box.GetComponent<PolygonCollider2D>();
+                if (hull is not null) hull.Enabled = false;
+            }
+        }
+        foreach (GameObject bee in Enemies) Bee(bee)?.StartAttack();
+        Bee(SpecialEnemies)?.StartAttack();
+        timeLeft = _setTime;
+        foreach (GameObject dog in targets) Dog(dog)?.SetStates();
+        foreach (PushMachine machine in machines) if (machine) machine.Pushing(true);
+    }
+
+    /// <summary>The end test when the time is up: a dog still swimming loses the level, otherwise it is won.</summary>
+    public void CheckWinGame()
+    {
+        foreach (GameObject dog in targets)
+        {
+            if (Dog(dog)?.swiming == true)
+            {
+                UIController.uicon?.LoseLevel();
+                return;
+            }
+        }
+        WinGame();
+    }
+
+    /// <summary>Wins the level: stops it, stores the stars and starts the win sequence.</summary>
+    public void WinGame()
+    {
+        PrefManager? pref = PrefManager.pref;
+        bool hard = HardMode;
+        if (pref is not null) LogEventManager.TrackEvent(hard ? "WIN_HARD_LEVEL_" + Number(pref.CurrentHardLevel) : "WIN_LEVEL_" + Number(pref.CurrentLevel));
+        EndGame();
+        saveLevelStar();
+        if (pref is not null && pref.CurrentLevel == 1 && !hard) (pref.Store ?? PlayerPrefs.Store).SetInt(PrefKeys.DoneTutorial, 1);
+        if (UIController.uicon is not null) StartCoroutine(UIController.uicon.WinLevel());
+    }
+
+    /// <summary>Ends the running level as won: dying dogs stop dying, machines stop, bees end their attack.</summary>
+    public void EndGame()
+    {
+        foreach (GameObject dog in targets)
+        {
+            if (!dog) continue;
+            foreach (Component c in dog.GetComponents<Component>()) c.StopAllCoroutines();
+        }
+        foreach (PushMachine machine in machines) if (machine) machine.Pushing(false);
+        StopAllCoroutines();
+        playing = false;
+        victory = true;
+        foreach (GameObject dog in targets) if (dog) changeFace?.ChangeDFace(dog, StateDog.Win, false);
+        foreach (GameObject bee in Enemies) Bee(bee)?.EndAttack();
+        Bee(SpecialEnemies)?.EndAttack();
+    }
+
+    /// <summary>Stores the result: hard levels are marked cleared; a normal level keeps its best star count.</summary>
+    public void saveLevelStar()
+    {
+        PrefManager? pref = PrefManager.pref;
+        if (pref is null) return;
+        if (pref.HardMode) pref.SetHardStar(pref.CurrentHardLevel, 1);
+        else if (starGet >= starCurrent) pref.SetStar(pref.CurrentLevel, starGet, false);
+    }
+
+    /// <summary>A dog has finished dying: the first such report while running loses the level.</summary>
+    public void LoseGame()
+    {
+        if (!playing) return;
+        foreach (PushMachine machine in machines) if (machine) machine.Pushing(false);
+        UIController.uicon?.LoseLevel();
+    }
+
+    /// <summary>Grants three stars after the rewarded advertisement for the lost star.</summary>
+    public void EarnStarLost()
+    {
+        starGet = 3;
+        UIController.uicon?.CloseEarnStar();
+        saveLevelStar();
+    }
+
+    /// <summary>Tears the level down and loads the level scene again in the same mode (after 1 s on a loss).</summary>
     public IEnumerator ResetGame(bool isLose)
     {
-        yield break;
+        playing = false;
+        victory = false;
+        pausing = true;
+        PrefManager? pref = PrefManager.pref;
+        if (isLose)
+        {
+            yield return new WaitForSeconds(1f);
+        }
+        else if (pref is not null)
+        {
+            LogEventManager.TrackEvent(pref.HardMode ? "REPLAY_HARD_LEVEL_" + Number(pref.CurrentHardLevel) : "REPLAY_LEVEL_" + Number(pref.CurrentLevel));
+        }
+        if (drawTool) DestroyImmediate(drawTool!.GameObject);
+        DrewLines = new List<GameObject>();
+        LevelContainter.lcon?.ResetAll();
+        Enemies = new List<GameObject>();
+        targets = new List<GameObject>();
+        if (!isLose && (pref?.CurrentLevel ?? 1) > 1) LevelAds.ShowInterstitial();
+        yield return LevelLoads.LoadGamePlay(HardMode);
     }
 }

@@ -22,6 +22,9 @@ internal sealed class LevelStub
         Tessaloo.Game.Content.Templates.DogSkinArt.Dress(Face);
         Gcon.changeFace = Face;
         Gcon.DogSkin = skin;
+        // A level that is running and whose timer never ends: the flags are the test's to set.
+        Gcon.Enabled = false;
+        Gcon.prepare = false;
         Gcon.playing = true;
     }
 }

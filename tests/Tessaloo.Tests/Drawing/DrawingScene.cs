@@ -30,6 +30,8 @@ internal sealed class DrawingScene
         cam.Transform.Position = new Vector3(0, 0, -10);
         Game = new GameObject("GameController").AddComponent<GameController>();
         GameController.gcon = Game;
+        // The flags are the test's to set: the controller's own settling and timer stay off.
+        Game.Enabled = false;
         Game.playing = Game.pausing = Game.victory = Game.prepare = false;
         Game.DrewLines.Clear();
         Tool = DrawingSetup.Create(settings ?? DrawingSettings.Game);

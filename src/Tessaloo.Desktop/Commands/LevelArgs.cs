@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Numerics;
+using Tessaloo.Engine.Storage;
+using Tessaloo.Game.Level.MapFiles;
+
+namespace Tessaloo.Desktop.Commands;
+
+/// <summary>The arguments shared by the headless level commands, checked, with the level library they name.</summary>
+internal sealed class LevelArgs
+{
+    public int Level { get; private set; }
+    public bool Hard { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public bool Solution { get; private set; }
+    public IReadOnlyList<Vector2>? Stroke { get; private set; }
+    public string? DataDir { get; private set; }
+    public string LevelsDir { get; private set; } = MapLibrary.DefaultFolder;
+    public int Repeat { get; private set; } = 3;
+    public MapLibrary Library { get; private set; } = null!;
+
+    /// <summary>The chosen map file (valid after a successful parse).</summary>
+    public MapFile Map => (Hard ? Library.Hard : Library.Normal)[Level - 1]!;
+
+    /// <summary>Parses and checks; null with <paramref name="error"/> set when an argument or the level is bad.</summary>
+    public static LevelArgs? Parse(string[] args, bool allowStroke, bool allowRepeat, out string? error)
+    {
+        var a = new LevelArgs();
+        error = null;
+        string? strokeText = null, strokeFile = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string name = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (name)
+            {
+                case "--level":
+                    if (!TryInt(Next(), 1, out int level)) return Fail(out error, "--level needs a level number from 1");
+                    a.Level = level;
+                    break;
+                case "--hard":
+                    a.Hard = true;
+                    break;
+                case "--seed":
+                    if (!TryInt(Next(), int.MinValue, out int seed)) return Fail(out error, "--seed needs a whole number");
+                    a.Seed = seed;
+                    break;
+                case "--data-dir":
+                    a.DataDir = Next() ?? "";
+                    if (a.DataDir.Length == 0) return Fail(out error, "--data-dir needs a folder");
+                    break;
+                case "--levels-dir":
+                    a.LevelsDir = Next() ?? "";
+                    if (a.LevelsDir.Length == 0) return Fail(out error, "--levels-dir needs a folder");
+                    break;
+                case "--stroke" when allowStroke:
+                    strokeText = Next();
+                    if (strokeText is null) return Fail(out error, "--stroke needs points \"x,y x,y ...\"");
+                    break;
+                case "--stroke-file" when allowStroke:
+                    strokeFile = Next();
+                    if (strokeFile is null) return Fail(out error, "--stroke-file needs a file");
+                    break;
+                case "--solution" when allowStroke:
+                    a.Solution = true;
+                    break;
+                case "--repeat" when allowRepeat:
+                    if (!TryInt(Next(), 1, out int repeat)) return Fail(out error, "--repeat needs a count from 1");
+                    a.Repeat = repeat;
+                    break;
+                default:
+                    return Fail(out error, $"unknown argument '{name}'");
+            }
+        }
+        if (a.Level == 0) return Fail(out error, "--level N is required");
+        if ((strokeText is not null ? 1 : 0) + (strokeFile is not null ? 1 : 0) + (a.Solution ? 1 : 0) > 1)
+            return Fail(out error, "give at most one of --stroke, --stroke-file and --solution");
+        if (strokeFile is not null)
+        {
+            try
+            {
+                strokeText = File.ReadAllText(strokeFile);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                return Fail(out error, $"{strokeFile}: cannot be read: {ex.Message}");
+            }
+        }
+        if (strokeText is not null)
+        {
+            a.Stroke = ParseStroke(strokeText, out string? strokeError);
+            if (a.Stroke is null) return Fail(out error, strokeError!);
+        }
+
+        a.Library = MapLibrary.Load(a.LevelsDir);
+        IReadOnlyList<MapFile?> list = a.Hard ? a.Library.Hard : a.Library.Normal;
+        string kind = a.Hard ? "hard level" : "level";
+        if (a.Level > list.Count) return Fail(out error, $"there is no {kind} {a.Level} (the game has {list.Count})");
+        if (list[a.Level - 1] is null)
+        {
+            string number = a.Level.ToString("000", CultureInfo.InvariantCulture) + ".json";
+            string problems = string.Join(Environment.NewLine, a.Library.Errors.Where(e => e.Contains(number, StringComparison.Ordinal)));
+            return Fail(out error, $"{kind} {a.Level} is bad:{Environment.NewLine}{problems}");
+        }
+        if (a.Solution) a.Stroke = a.Map.Solution;
+        return a;
+    }
+
+    /// <summary>The store the run keeps progress in: a durable one in the data folder when given, else memory.</summary>
+    public IPrefsStore Store() => DataDir is null ? new MemoryPrefsStore() : new FilePrefsStore(Path.GetFullPath(DataDir));
+
+    /// <summary>Reads "x,y x,y ..." (world units); null with a message when malformed.</summary>
+    public static IReadOnlyList<Vector2>? ParseStroke(string text, out string? error)
+    {
+        error = null;
+        var points = new List<Vector2>();
+        foreach (string pair in text.Split((char[])[' ', '\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries))
+        {
+            string[] xy = pair.Split(',');
+            if (xy.Length != 2 || !TryFloat(xy[0], out float x) || !TryFloat(xy[1], out float y))
+            {
+                error = $"stroke point '{pair}' is not \"x,y\" in world units";
+                return null;
+            }
+            points.Add(new Vector2(x, y));
+        }
+        return points;
+    }
+
+    private static bool TryFloat(string s, out float v) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v) && MathF.Abs(v) <= 1000f;
+
+    private static bool TryInt(string? s, int min, out int v) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v) && v >= min;
+
+    private static LevelArgs? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Rendering.Art;
+using Tessaloo.Engine.UI;
+
+namespace Tessaloo.Game.Hud;
+
+/// <summary>Builds the level's HUD canvas (1080 × 1920 design) and wires its parts into a <see cref="UIController"/>.</summary>
+public static class LevelHud
+{
+    /// <summary>Width of one ink-bar segment, canvas units.</summary>
+    public const float SegmentWidth = 190f;
+
+    /// <summary>Builds the canvas with its controller; <paramref name="borders"/> are the scene's border objects.</summary>
+    public static UIController Build(GameObject?[] borders)
+    {
+        var root = new GameObject("HUD");
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        UIController ui = root.AddComponent<UIController>();
+        Transform t = root.Transform;
+
+        Image top = UiFactory.Panel(t, "TopBar", Palette.Cream.WithAlpha(0.85f), 36f);
+        top.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(1000, 170));
+        Text label = UiFactory.Label(top.Transform, "LevelText", "", 56, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
+        label.RectTransform.Stretch(40, 80, 500, 10);
+        ui.levelTxt = [label];
+
+        // The ink bar: segment 0 (first star) on the left, 2 (third star) on the right.
+        RectTransform bar = RectTransform.Create("InkBar", top.Transform).Place(new Vector2(0f, 0f), new Vector2(330, 48), new Vector2(3 * SegmentWidth + 20, 44));
+        Image back = bar.GameObject.AddComponent<Image>();
+        back.Color = Palette.Ink.WithAlpha(0.75f);
+        back.CornerRadius = 22f;
+        ui.fillBars = new Image?[3];
+        ui.stars = new Image?[3];
+        for (int i = 0; i < 3; i++)
+        {
+            Image seg = UiFactory.Panel(bar.Transform, "Fill" + (i + 1), Palette.Gem, 16f, shadow: false);
+            seg.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(10 + SegmentWidth * (i + 0.5f), 0), new Vector2(SegmentWidth - 8, 28));
+            seg.Type = ImageType.Filled;
+            seg.FillMethod = FillMethod.Horizontal;
+            seg.FillOrigin = FillOrigin.Left;
+            ui.fillBars[i] = seg;
+            RectTransform starRt = RectTransform.Create("Star" + (i + 1), bar.Transform).Place(new Vector2(0f, 0.5f), new Vector2(10 + SegmentWidth * (i + 1) - 8, 6), new Vector2(74, 74));
+            Image star = starRt.GameObject.AddComponent<Image>();
+            star.Sprite = HudArt.StarOn;
+            star.PreserveAspect = true;
+            ui.stars[i] = star;
+        }
+        ui.starOn = HudArt.StarOn;
+        ui.starOff = HudArt.StarOff;
+        Image warn = UiFactory.Panel(ui.stars[0]!.Transform, "StarLost2", Palette.Heart.WithAlpha(0.45f), 60f, shadow: false);
+        warn.RectTransform.Stretch(-14, -14, -14, -14);
+        warn.Enabled = false;
+        UiAnimator pulse = warn.GameObject.AddComponent<UiAnimator>();
+        pulse.AddState(UiAnimPresets.Pulse("Warn", 0.2f, 0.6f));
+        pulse.DefaultState = "Warn";
+        pulse.Enabled = false;
+        ui.starLost2 = warn.GameObject;
+
+        Image coin = UiFactory.Panel(top.Transform, "Coin", Palette.Snow, 0f, shadow: false);
+        coin.Sprite = HudArt.Coin;
+        coin.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-240, 0), new Vector2(72, 72));
+        Text gold = UiFactory.Label(top.Transform, "Gold", "x0", 52, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
+        gold.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(180, 80));
+        ui.goldHolder = [gold];
+
+        RectTransform clockRow = RectTransform.Create("Countdown", t).Place(new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(620, 90));
+        Image clock = UiFactory.Panel(clockRow.Transform, "Clock", Palette.Snow, 0f, shadow: false);
+        clock.Sprite = HudArt.Clock;
+        clock.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(80, 80));
+        Image timeBack = UiFactory.Panel(clockRow.Transform, "TimeBar", Palette.Ink.WithAlpha(0.6f), 18f, shadow: false);
+        timeBack.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(320, 0), new Vector2(440, 36));
+        Image timeFill = UiFactory.Panel(timeBack.Transform, "TimeFill", Palette.Sun, 14f, shadow: false);
+        timeFill.RectTransform.Stretch(5, 5, 5, 5);
+        timeFill.Type = ImageType.Filled;
+        timeFill.FillMethod = FillMethod.Horizontal;
+        ui.fillTime = timeFill;
+        RectTransform digitRt = RectTransform.Create("TimeCD", clockRow.Transform).Place(new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(54, 90));
+        Image digit = digitRt.GameObject.AddComponent<Image>();
+        digit.PreserveAspect = true;
+        ui.timeCD = digit;
+        ui.numberCD = HudArt.Digits;
+
+        ui.ousideBox = borders;
+        ui.hideUIs = [bar.GameObject];
+        return ui;
+    }
+}

@@ -1,0 +1,94 @@
+using Tessaloo.Game.Content.Templates;
+using System.Numerics;
+using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Physics;
+using Tessaloo.Engine.Rendering;
+using Tessaloo.Game.Dog;
+using Tessaloo.Game.Drawing;
+using Tessaloo.Game.Hud;
+
+namespace Tessaloo.Game.Level;
+
+/// <summary>The level scene "GamePlay": camera, background, deadly borders, the map container, the level's managers and the HUD.</summary>
+public static class GamePlayScene
+{
+    /// <summary>Registers the scene under its name and build index (idempotent).</summary>
+    public static void Register()
+    {
+        if (!SceneManager.IsRegistered(LevelLoads.GamePlay)) SceneManager.Register(LevelLoads.GamePlay, LevelLoads.GamePlayIndex, Build);
+    }
+
+    /// <summary>Builds the scene's objects into the active scene.</summary>
+    public static void Build()
+    {
+        GameTuning.DefineLayers();
+        var cameraObj = new GameObject("Main Camera");
+        cameraObj.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        Camera camera = cameraObj.AddComponent<Camera>();
+        camera.OrthographicSize = GameTuning.CameraSize;
+
+        var background = new GameObject("Background");
+        SpriteRenderer bg = background.AddComponent<SpriteRenderer>();
+        bg.Sprite = LevelArt.Background(new Vector2(GameTuning.CameraSize * 2f * 0.75f, GameTuning.CameraSize * 2f));
+        bg.SortingOrder = -100;
+
+        GameObject?[] borders = Borders();
+
+        var container = new GameObject("ObjContainter");
+        var builder = new GameObject("LevelContainter");
+        LevelContainter lcon = builder.AddComponent<LevelContainter>();
+        lcon.ObjContainter = container;
+        lcon.bee = LevelTemplates.bee;
+        lcon.hardBee = LevelTemplates.hardBee;
+        lcon.dog = LevelTemplates.dog;
+        lcon.shotBee = LevelTemplates.shotBee;
+        lcon.kingBee = LevelTemplates.kingBee;
+        lcon.redBee = LevelTemplates.redBee;
+
+        // Strokes may not begin on the level's ban zones either.
+        DrawingManager drawTool = DrawingSetup.Create(DrawingSettings.Game with
+        {
+            tagCantDraw = DrawingSettings.Game.tagCantDraw + "," + GameTuning.TagBanZone,
+        });
+        var faces = new GameObject("ChangeDogFace");
+        ChangeDogFace changeFace = faces.AddComponent<ChangeDogFace>();
+        DogSkinArt.Dress(changeFace);
+
+        LevelHud.Build(borders);
+
+        var controllerObj = new GameObject("GameController");
+        GameController gcon = controllerObj.AddComponent<GameController>();
+        gcon.drawTool = drawTool;
+        gcon.changeFace = changeFace;
+        gcon._Gravity = GameTuning._Gravity;
+        gcon._BeeSpeed = GameTuning._BeeSpeed;
+        gcon.sizeDog = GameTuning.sizeDog;
+    }
+
+    /// <summary>Four deadly trigger strips just outside the visible play area, tagged "OutSide".</summary>
+    private static GameObject?[] Borders()
+    {
+        float halfW = GameTuning.ViewWidth / 2f + GameTuning.BorderMargin, halfH = GameTuning.CameraSize + GameTuning.BorderMargin;
+        float t = GameTuning.BorderThickness;
+        (string Name, Vector2 Pos, Vector2 Size)[] strips =
+        [
+            ("BorderBottom", new(0f, -halfH - t / 2f), new(2f * (halfW + t), t)),
+            ("BorderTop", new(0f, halfH + t / 2f), new(2f * (halfW + t), t)),
+            ("BorderLeft", new(-halfW - t / 2f, 0f), new(t, 2f * (halfH + t))),
+            ("BorderRight", new(halfW + t / 2f, 0f), new(t, 2f * (halfH + t))),
+        ];
+        var parent = new GameObject("Borders");
+        var result = new GameObject?[strips.Length];
+        for (int i = 0; i < strips.Length; i++)
+        {
+            var strip = new GameObject(strips[i].Name) { Tag = GameTuning.TagOutSide, Layer = GameTuning.LayerZoneIndex };
+            strip.Transform.SetParent(parent.Transform, false);
+            strip.Transform.LocalPosition = new Vector3(strips[i].Pos, 0f);
+            BoxCollider2D box = strip.AddComponent<BoxCollider2D>();
+            box.Size = strips[i].Size;
+            box.IsTrigger = true;
+            result[i] = strip;
+        }
+        return result;
+    }
+}

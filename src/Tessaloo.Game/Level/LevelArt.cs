@@ -1,0 +1,241 @@
+using System.Numerics;
+using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Rendering;
+using Tessaloo.Engine.Rendering.Art;
+using Tessaloo.Game.Level.MapFiles;
+
+namespace Tessaloo.Game.Level;
+
+/// <summary>The level's drawn pieces: background, hives, blocks per material, zones, spawn markers, placeholder figures.</summary>
+public static class LevelArt
+{
+    /// <summary>Recipe pixels per world unit of the level's sprites.</summary>
+    public const float PixelsPerUnit = 60f;
+
+    private static readonly Vector2 Down = new(0, 1);
+    private static readonly Dictionary<string, Sprite> _cache = new();
+
+    private static Sprite Cached(string key, Func<Sprite> make)
+    {
+        lock (_cache)
+        {
+            if (!_cache.TryGetValue(key, out Sprite? s)) _cache[key] = s = make();
+            return s;
+        }
+    }
+
+    /// <summary>Base and top colours of a block material.</summary>
+    public static (Color Body, Color Top) MaterialColors(BlockMaterial material) => material switch
+    {
+        BlockMaterial.Stone => (Palette.Stone, Palette.StoneDeep),
+        BlockMaterial.Wood => (Palette.Wood, Palette.WoodLight),
+        BlockMaterial.Ice => (Color.FromHex("BFE9FA"), Palette.Snow),
+        BlockMaterial.Metal => (Color.FromHex("9AA3AE"), Color.FromHex("DDE3EA")),
+        _ => (Palette.Soil, Palette.Grass),
+    };
+
+    /// <summary>The sky and far hills behind the level, covering <paramref name="size"/> world units.</summary>
+    public static Sprite Background(Vector2 size) => Cached($"bg{size}", () =>
+    {
+        float w = size.X * 20f, h = size.Y * 20f;
+        var r = new SpriteRecipe(w, h);
+        RoundedRectShape all = Shapes.Rect(0, 0, w, h);
+        r.Fill(all, Paint.Vertical(0, h, Palette.SkyTop, Palette.SkyBottom));
+        r.Fill(Shapes.Circle(w * 0.8f, h * 0.12f, w * 0.09f), Palette.SunGlow, 0.8f);
+        r.Fill(Shapes.Circle(w * 0.8f, h * 0.12f, w * 0.06f), Palette.Sun);
+        foreach ((float cx, float cy, float s) in new[] { (0.2f, 0.18f, 1f), (0.55f, 0.3f, 0.7f), (0.35f, 0.5f, 0.55f) })
+        {
+            UnionShape cloud = Shapes.Union(4, Shapes.Circle(w * cx - 14 * s, h * cy, 11 * s), Shapes.Circle(w * cx, h * cy - 6 * s, 15 * s),
+                Shapes.Circle(w * cx + 15 * s, h * cy, 10 * s));
+            r.Fill(cloud, Palette.Cloud, 0.85f);
+        }
+        r.Fill(Shapes.Ellipse(w * 0.2f, h * 1.02f, w * 0.5f, h * 0.2f), Palette.Lighten(Palette.Leaf, 0.35f), 0.8f);
+        r.Fill(Shapes.Ellipse(w * 0.85f, h * 1.04f, w * 0.5f, h * 0.17f), Palette.Lighten(Palette.Leaf, 0.2f), 0.8f);
+        return new Sprite("level-background", size, r);
+    });
+
+    /// <summary>A block of the given outline and material; for polygons, <paramref name="points"/> are relative to the block's origin.</summary>
+    public static Sprite Block(BlockShape shape, Vector2 size, float radius, IReadOnlyList<Vector2> points, BlockMaterial material)
+    {
+        string key = $"block:{shape}:{size}:{radius}:{material}:{string.Join(';', points)}";
+        return Cached(key, () => MakeBlock(shape, size, radius, points, material));
+    }
+
+    private static Sprite MakeBlock(BlockShape shape, Vector2 size, float radius, IReadOnlyList<Vector2> points, BlockMaterial material)
+    {
+        (Color body, Color top) = MaterialColors(material);
+        Vector2 world;
+        Vector2 pivot = new(0.5f, 0.5f);
+        Shape outline;
+        float pad = 4f;
+        switch (shape)
+        {
+            case BlockShape.Circle:
+                world = new Vector2(radius * 2f);
+                outline = Shapes.Circle(radius * PixelsPerUnit + pad, radius * PixelsPerUnit + pad, radius * PixelsPerUnit);
+                break;
+            case BlockShape.Capsule:
+                world = size;
+                outline = Shapes.RoundedRect(pad, pad, size.X * PixelsPerUnit, size.Y * PixelsPerUnit, MathF.Min(size.X, size.Y) * PixelsPerUnit / 2f);
+                break;
+            case BlockShape.Polygon:
+            {
+                float minX = points.Min(p => p.X), maxX = points.Max(p => p.X), minY = points.Min(p => p.Y), maxY = points.Max(p => p.Y);
+                world = new Vector2(maxX - minX, maxY - minY);
+                pivot = new Vector2(-minX / world.X, -minY / world.Y);
+                outline = Shapes.Polygon(points.Select(p => new Vector2((p.X - minX) * PixelsPerUnit + pad, (maxY - p.Y) * PixelsPerUnit + pad)).ToList(), 3f);
+                break;
+            }
+            default:
+                world = size;
+                outline = Shapes.RoundedRect(pad, pad, size.X * PixelsPerUnit, size.Y * PixelsPerUnit, MathF.Min(10f, MathF.Min(size.X, size.Y) * PixelsPerUnit * 0.2f));
+                break;
+        }
+        float cw = world.X * PixelsPerUnit + 2 * pad, ch = world.Y * PixelsPerUnit + 2 * pad;
+        var r = new SpriteRecipe(cw, ch);
+        r.Shadow(outline, new Vector2(0, 3), 4, 0.18f);
+        r.Body(outline, body);
+        if (material == BlockMaterial.Grass) r.Band(outline, new Vector2(0, -1), MathF.Min(14f, ch * 0.28f), Paint.Vertical(pad, pad + 14, Palette.GrassLight, top));
+        else if (material == BlockMaterial.Wood) r.Band(outline, Down, 3f, Palette.WoodDeep, ch * 0.45f, 0.5f);
+        else if (material == BlockMaterial.Ice) r.Fill(Shapes.Ellipse(cw * 0.3f, ch * 0.3f, cw * 0.12f, ch * 0.08f), Palette.Snow, 0.7f);
+        // The canvas has a margin for the outline; the sprite's world size grows with it so one unit stays one unit.
+        Vector2 padded = world + new Vector2(2 * pad / PixelsPerUnit);
+        Vector2 paddedPivot = new((pivot.X * world.X + pad / PixelsPerUnit) / padded.X, (pivot.Y * world.Y + pad / PixelsPerUnit) / padded.Y);
+        return new Sprite($"block-{material}", padded, r) { Pivot = paddedPivot };
+    }
+
+    /// <summary>A hive, its opening on the right (mirror it for the left).</summary>
+    public static Sprite Hive() => Cached("hive", () =>
+    {
+        var r = new SpriteRecipe(100, 110);
+        UnionShape hive = Shapes.Union(6, Shapes.Ellipse(50, 30, 26, 20), Shapes.Ellipse(50, 58, 36, 24), Shapes.Ellipse(50, 86, 30, 18));
+        r.Shadow(hive, new Vector2(0, 4), 5, 0.2f);
+        r.Body(hive, Palette.Gold);
+        foreach (float y in new[] { 44f, 72f }) r.Stroke(new[] { new Vector2(22, y), new Vector2(78, y) }, 3f, Palette.GoldDeep, opacity: 0.7f);
+        r.Fill(Shapes.Ellipse(72, 62, 9, 8), Palette.Ink);
+        r.Stroke(new[] { new Vector2(50, 2), new Vector2(50, 12) }, 4f, Palette.WoodDark);
+        return new Sprite("hive", new Vector2(1.5f, 1.65f), r);
+    });
+
+    /// <summary>Outline of the hive's collider, world units around its centre.</summary>
+    public static Vector2[] HiveOutline() =>
+    [
+        new(-0.35f, 0.75f), new(0.35f, 0.75f), new(0.65f, 0.2f), new(0.55f, -0.45f), new(0.25f, -0.75f), new(-0.25f, -0.75f),
+        new(-0.55f, -0.45f), new(-0.65f, 0.2f),
+    ];
+
+    /// <summary>The paw mark that shows a dog's spawn point in the editor view; hidden once the dog stands there.</summary>
+    public static Sprite DogMarker() => Cached("dog-marker", () =>
+    {
+        var r = new SpriteRecipe(60, 60);
+        r.Fill(Shapes.Ellipse(30, 38, 14, 12), Palette.Pink, 0.8f);
+        foreach ((float x, float y) in new[] { (16f, 20f), (26f, 13f), (36f, 13f), (45f, 20f) }) r.Fill(Shapes.Circle(x, y, 5), Palette.Pink, 0.8f);
+        return new Sprite("dog-marker", new Vector2(0.8f), r);
+    });
+
+    /// <summary>A hazard or water area of <paramref name="size"/> world units.</summary>
+    public static Sprite Zone(ZoneKind kind, Vector2 size) => Cached($"zone:{kind}:{size}", () =>
+    {
+        float w = size.X * PixelsPerUnit, h = size.Y * PixelsPerUnit;
+        var r = new SpriteRecipe(w, h);
+        RoundedRectShape box = Shapes.Rect(0, 0, w, h);
+        switch (kind)
+        {
+            case ZoneKind.Water:
+                r.Fill(box, Paint.Vertical(0, h, Palette.Water.WithAlpha(0.75f), Palette.WaterDeep.WithAlpha(0.85f)));
+                r.Band(box, new Vector2(0, -1), 5, Palette.Snow, 0, 0.6f);
+                break;
+            case ZoneKind.PoisonWater:
+                r.Fill(box, Paint.Vertical(0, h, Color.FromHex("9FE05A").WithAlpha(0.8f), Color.FromHex("4E9A2E").WithAlpha(0.9f)));
+                for (int i = 0; i < 5; i++) r.Fill(Shapes.Circle(w * (0.15f + 0.18f * i), h * (0.35f + 0.1f * (i % 2)), 5), Palette.GrassLight, 0.7f);
+                break;
+            case ZoneKind.Lava:
+                r.Fill(box, Paint.Vertical(0, h, Palette.Lava, Palette.LavaDeep));
+                r.Band(box, new Vector2(0, -1), 6, Palette.Sun, 0, 0.7f);
+                break;
+            case ZoneKind.Spikes:
+                int n = Math.Max(2, (int)(w / 18));
+                var pts = new List<Vector2> { new(0, h) };
+                for (int i = 0; i < n; i++) { pts.Add(new Vector2((i + 0.5f) * w / n, 0)); pts.Add(new Vector2((i + 1) * w / n, h)); }
+                r.Body(Shapes.Polygon(pts), Palette.Stone, 0.5f, 0.5f);
+                break;
+            case ZoneKind.Ban:
+                r.Fill(box, Palette.Heart.WithAlpha(0.16f));
+                for (float x = -h; x < w; x += 22) r.Fill(Shapes.Stroke(new[] { new Vector2(x, h), new Vector2(x + h, 0) }, 8).Within(box), Palette.Heart, 0.35f);
+                r.Outline(box, 3, Palette.HeartDeep.WithAlpha(0.6f));
+                break;
+            default:
+                r.Fill(box, Palette.Shadow.WithAlpha(0.0f));
+                break;
+        }
+        return new Sprite($"zone-{kind}", size, r);
+    });
+
+    /// <summary>A round hedgehog prop.</summary>
+    public static Sprite Hedgehog() => Cached("hedgehog", () =>
+    {
+        var r = new SpriteRecipe(80, 80);
+        r.Body(Shapes.Star(40, 40, 14, 38, 28, 2f), Palette.SoilDeep, 0.6f, 0.3f);
+        r.Body(Shapes.Circle(40, 44, 22), Palette.SoilLight);
+        r.Fill(Shapes.Circle(33, 40, 3), Palette.Ink);
+        r.Fill(Shapes.Circle(47, 40, 3), Palette.Ink);
+        r.Fill(Shapes.Circle(40, 50, 4), Palette.Ink);
+        return new Sprite("hedgehog", new Vector2(1f), r);
+    });
+
+    /// <summary>A machine housing.</summary>
+    public static Sprite Machine() => Cached("machine", () =>
+    {
+        var r = new SpriteRecipe(100, 60);
+        RoundedRectShape box = Shapes.RoundedRect(6, 6, 88, 48, 10);
+        r.Body(box, Color.FromHex("9AA3AE"));
+        r.Fill(Shapes.Circle(30, 30, 9), Palette.Gold);
+        r.Fill(Shapes.Circle(70, 30, 9), Palette.Gold);
+        return new Sprite("machine", new Vector2(1.6f, 1f), r);
+    });
+
+    /// <summary>A spider hanging below its thread.</summary>
+    public static Sprite Spider() => Cached("spider", () =>
+    {
+        var r = new SpriteRecipe(80, 80);
+        for (int i = 0; i < 4; i++)
+        {
+            float y = 32 + i * 8;
+            r.Stroke(new[] { new Vector2(40, 44), new Vector2(12, y - 10), new Vector2(4, y + 8) }, 3, Palette.Ink);
+            r.Stroke(new[] { new Vector2(40, 44), new Vector2(68, y - 10), new Vector2(76, y + 8) }, 3, Palette.Ink);
+        }
+        r.Body(Shapes.Circle(40, 44, 18), Palette.Berry);
+        r.Fill(Shapes.Circle(34, 40, 4), Palette.Snow);
+        r.Fill(Shapes.Circle(46, 40, 4), Palette.Snow);
+        return new Sprite("spider", new Vector2(1f), r);
+    });
+
+    /// <summary>A simple bee figure for levels started without the bee module's template.</summary>
+    public static Sprite PlaceholderBee() => Cached("bee-placeholder", () =>
+    {
+        var r = new SpriteRecipe(60, 50);
+        r.Fill(Shapes.Ellipse(24, 14, 10, 8), Palette.Snow, 0.8f);
+        r.Fill(Shapes.Ellipse(38, 14, 10, 8), Palette.Snow, 0.8f);
+        EllipseShape body = Shapes.Ellipse(30, 30, 20, 15);
+        r.Body(body, Palette.Gold);
+        r.FillClipped(Shapes.Rect(24, 10, 6, 40), body, Palette.Ink);
+        r.FillClipped(Shapes.Rect(36, 10, 6, 40), body, Palette.Ink);
+        r.Fill(Shapes.Circle(44, 27, 3), Palette.Ink);
+        return new Sprite("bee", new Vector2(0.55f, 0.46f), r);
+    });
+
+    /// <summary>A simple dog figure for levels started without the dog module's template.</summary>
+    public static Sprite PlaceholderDog() => Cached("dog-placeholder", () =>
+    {
+        var r = new SpriteRecipe(100, 100);
+        UnionShape dog = Shapes.Union(5, Shapes.Ellipse(50, 62, 34, 30), Shapes.Circle(50, 38, 26));
+        r.Shadow(dog, new Vector2(0, 4), 5, 0.2f);
+        r.Body(dog, Palette.Cream);
+        r.Body(Shapes.Ellipse(24, 34, 10, 18), Palette.SoilLight);
+        r.Body(Shapes.Ellipse(76, 34, 10, 18), Palette.SoilLight);
+        r.Fill(Shapes.Circle(40, 38, 4), Palette.Ink);
+        r.Fill(Shapes.Circle(60, 38, 4), Palette.Ink);
+        r.Fill(Shapes.Ellipse(50, 48, 6, 4), Palette.Ink);
+        return new Sprite("dog", new Vector2(1.2f), r);
+    });
+}

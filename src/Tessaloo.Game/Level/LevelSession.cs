@@ -1,0 +1,173 @@
+using System.Globalization;
+using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
+using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Physics;
+using Tessaloo.Engine.Storage;
+using Tessaloo.Game.Dog;
+using Tessaloo.Game.Level.MapFiles;
+using Tessaloo.Game.Platform;
+using Tessaloo.Game.Progress;
+using Tessaloo.Game.Services;
+
+namespace Tessaloo.Game.Level;
+
+/// <summary>
+/// One level played without a window: the progress manager over a given store, the real "GamePlay" scene, a
+/// stroke fed as the finger's world positions one per frame. Same arguments, same outcome.
+/// </summary>
+public sealed class LevelSession : IDisposable
+{
+    /// <summary>Game seconds after which an undecided run stops.</summary>
+    public const float DefaultLimit = 60f;
+
+    private readonly InMemoryAnalyticsSink _events = new();
+    private readonly List<LevelDeath> _deaths = new();
+    private readonly HashSet<int> _dead = new();
+    private int _reloads;
+    private bool _won;
+
+    /// <summary>Sets up the engine, the progress manager and the level selection, and loads the level scene.</summary>
+    public LevelSession(MapFile?[] normal, MapFile?[] hard, int level, bool hardMode, IPrefsStore? store = null, int seed = 1)
+    {
+        Runner = new HeadlessRunner(seed: seed, frameTime: 1f / 60f, keepSceneRegistry: false);
+        LogEventManager.Sink = _events;
+        LevelAds.Reset();
+        LevelLoads.ReloadStarted += OnReload;
+        EngineLoop.BeginBatch();
+        try
+        {
+            var prefs = new GameObject("PrefManager");
+            Pref = prefs.AddComponent<PrefManager>();
+            Pref.Store = store ?? new MemoryPrefsStore();
+            Pref.Maps = normal;
+            Pref.HardMaps = hard;
+            EngineObject.DontDestroyOnLoad(prefs);
+        }
+        finally
+        {
+            EngineLoop.EndBatch();
+        }
+        Pref.SetSelectedLevel(level, hardMode);
+        Pref.HardMode = hardMode;
+        GamePlayScene.Register();
+        SceneManager.LoadScene(LevelLoads.GamePlay);
+        Runner.Step();
+    }
+
+    /// <summary>The run's loop driver.</summary>
+    public HeadlessRunner Runner { get; }
+
+    /// <summary>The run's progress manager.</summary>
+    public PrefManager Pref { get; }
+
+    /// <summary>Analytics event names sent so far, in order.</summary>
+    public IEnumerable<string> Events => _events.Names;
+
+    /// <summary>Loads of the level scene begun since the session started (a loss or replay reloads it).</summary>
+    public int Reloads => _reloads;
+
+    private void OnReload(bool hard)
+    {
+        _ = Won;
+        _reloads++;
+    }
+
+    /// <summary>True once the level has been won or a reload after the loss has begun.</summary>
+    public bool Decided => Won || _reloads > 0;
+
+    /// <summary>True once the level has been won (the win's own reload of the next level does not undo it).</summary>
+    public bool Won => _won |= GameController.gcon?.victory ?? false;
+
+    /// <summary>Runs frames until drawing is open (settling done); false if it never opens.</summary>
+    public bool WaitForDrawing(float maxSeconds = 5f) =>
+        Runner.StepUntil(() => GameController.gcon is { prepare: false, playing: false, victory: false, pausing: false }, maxSeconds);
+
+    /// <summary>Draws <paramref name="stroke"/> (world units, one point per frame; empty: no stroke), then runs until decided or the limit.</summary>
+    public LevelOutcome Play(IReadOnlyList<Vector2> stroke, float limitSeconds = DefaultLimit)
+    {
+        ArgumentNullException.ThrowIfNull(stroke);
+        float start = Time.GameTime;
+        if (GameController.gcon is { playing: false }) WaitForDrawing();
+        for (int i = 0; i < stroke.Count && !Decided; i++)
+        {
+            Vector2 screen = HeadlessRunner.WorldToScreen(stroke[i]);
+            if (i == 0) Runner.PressAt(screen);
+            else Runner.MovePointer(screen);
+            StepAndWatch();
+        }
+        if (stroke.Count > 0) Runner.Release();
+        while (!Decided && Time.GameTime - start < limitSeconds) StepAndWatch();
+        return Outcome();
+    }
+
+    private void StepAndWatch()
+    {
+        Runner.Step();
+        List<GameObject>? dogs = GameController.gcon?.targets;
+        if (dogs is null) return;
+        for (int i = 0; i < dogs.Count; i++)
+        {
+            if (_dead.Contains(i) || !dogs[i]) continue;
+            DogController? dog = dogs[i].GetComponent<DogController>();
+            if (dog is null || !IsDead(dog)) continue;
+            _dead.Add(i);
+            _deaths.Add(new LevelDeath(i, dog.currentState.ToString(), Time.GameTime));
+        }
+    }
+
+    private static bool IsDead(DogController dog) =>
+        dog.bedie || dog.currentState is StateDog.Die or StateDog.DieHit or StateDog.DiePoi or StateDog.Drowning;
+
+    /// <summary>The run as it stands: result, stars, ink, gold, time left, deaths, events, frames and a state hash.</summary>
+    public LevelOutcome Outcome()
+    {
+        GameController? gcon = GameController.gcon;
+        string result = Won ? "won" : _reloads > 0 ? "lost" : "undecided";
+        var deaths = new List<LevelDeath>();
+        foreach (LevelDeath d in _deaths)
+        {
+            GameObject? dog = gcon is not null && d.dog < gcon.targets.Count ? gcon.targets[d.dog] : null;
+            string final = dog ? dog!.GetComponent<DogController>()?.currentState.ToString() ?? d.state : d.state;
+            deaths.Add(d with { state = final });
+        }
+        return new LevelOutcome(
+            gcon?.level ?? 0,
+            Pref.HardMode,
+            result,
+            gcon?.starGet ?? 0,
+            gcon?.drawTool?.lineLength ?? 0f,
+            gcon?.goldEarn ?? 0,
+            MathF.Max(0f, gcon?.timeLeft ?? 0f),
+            deaths,
+            _events.Names.ToList(),
+            Runner.Frames,
+            StateHash());
+    }
+
+    /// <summary>A hash of every object's name, activity and placement and of every body's motion in the level scene.</summary>
+    public static string StateHash()
+    {
+        var sb = new StringBuilder();
+        foreach (GameObject root in SceneManager.ActiveScene.Roots) Append(sb, root.Transform);
+        GameController? gcon = GameController.gcon;
+        if (gcon is not null) sb.Append(CultureInfo.InvariantCulture, $"|{gcon.playing}{gcon.victory}{gcon.timeLeft:R}{gcon.starGet}");
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(sb.ToString())))[..16];
+    }
+
+    private static void Append(StringBuilder sb, Transform t)
+    {
+        Vector3 p = t.Position;
+        sb.Append(CultureInfo.InvariantCulture, $"{t.GameObject.Name}:{t.GameObject.ActiveSelf}:{p.X:R},{p.Y:R},{t.Angle:R};");
+        Rigidbody2D? body = t.GameObject.GetComponent<Rigidbody2D>();
+        if (body is not null) sb.Append(CultureInfo.InvariantCulture, $"v{body.Velocity.X:R},{body.Velocity.Y:R},{body.AngularVelocity:R};");
+        foreach (Transform child in t.Children) Append(sb, child);
+    }
+
+    public void Dispose()
+    {
+        LevelLoads.ReloadStarted -= OnReload;
+        LogEventManager.Sink = new InMemoryAnalyticsSink();
+    }
+}

@@ -1,0 +1,205 @@
+using Tessaloo.Game.Content.Templates;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Physics;
+using Tessaloo.Engine.Rendering;
+using Tessaloo.Game.Hazards;
+using Tessaloo.Game.Level.MapFiles;
+
+namespace Tessaloo.Game.Level;
+
+/// <summary>
+/// Turns a map file into its map template: a root with <see cref="MapController"/> and a sprite renderer, holding
+/// hives, dog spawn points, static and falling blocks, ban zones, hazard zones and the props of the level.
+/// </summary>
+public static class MapTemplates
+{
+    /// <summary>Sorting order of the map's blocks; zones sit behind them, figures in front.</summary>
+    public const int BlockOrder = 10;
+
+    private static readonly ConditionalWeakTable<MapFile, Prefab> _templates = new();
+    private static readonly Dictionary<BlockMaterial, PhysicsMaterial2D> _materials = new()
+    {
+        [BlockMaterial.Grass] = new PhysicsMaterial2D("Grass", 0.6f, 0f),
+        [BlockMaterial.Stone] = new PhysicsMaterial2D("Stone", 0.5f, 0f),
+        [BlockMaterial.Wood] = new PhysicsMaterial2D("Wood", 0.45f, 0.05f),
+        [BlockMaterial.Ice] = new PhysicsMaterial2D("Ice", 0.03f, 0f),
+        [BlockMaterial.Metal] = new PhysicsMaterial2D("Metal", 0.3f, 0.15f),
+    };
+
+    /// <summary>The shared physics material of a block material.</summary>
+    public static PhysicsMaterial2D Material(BlockMaterial material) => _materials[material];
+
+    /// <summary>The template of a map file (built once per file).</summary>
+    public static Prefab For(MapFile file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        return _templates.GetValue(file, static f => new Prefab("Map " + f.Title, () => Build(f)));
+    }
+
+    /// <summary>The tag the game reacts to for a zone kind.</summary>
+    public static string ZoneTag(ZoneKind kind) => kind switch
+    {
+        ZoneKind.Water => GameTuning.TagWater,
+        ZoneKind.PoisonWater => GameTuning.TagPoiWater,
+        ZoneKind.Lava => GameTuning.TagLava,
+        ZoneKind.Spikes => GameTuning.TagSpikes,
+        ZoneKind.OutSide => GameTuning.TagOutSide,
+        _ => GameTuning.TagBanZone,
+    };
+
+    private static GameObject Build(MapFile f)
+    {
+        var root = new GameObject("Map");
+        MapController map = root.AddComponent<MapController>();
+        root.AddComponent<SpriteRenderer>().Sprite = LevelArt.DogMarker();
+        map.numberOfBees = f.numberOfBees;
+        map.hardMode = f.hardMode;
+        map.shootBee = f.shootBee;
+        map.largeBee = f.largeBee;
+        map.kingBee = f.kingBee;
+        map.numberOfStickyBee = f.numberOfStickyBee;
+        map.numberOfSmartBee = f.numberOfSmartBee;
+        map._timePlay = f._timePlay;
+        map._maxLength = f._maxLength;
+        map._length2Star = f._length2Star;
+        map._length3Star = f._length3Star;
+
+        foreach (ZoneSpec zone in f.Zones) Zone(root, zone);
+        foreach (BlockSpec block in f.Blocks) Block(root, block, falling: false);
+        foreach (BlockSpec block in f.FallingBlocks) map.blocksCanFall.Add(Block(root, block, falling: true).GetComponent<Rigidbody2D>());
+        for (int i = 0; i < f.Hives.Count; i++) map.beeBoxes.Add(Hive(root, f.Hives[i], i));
+        for (int i = 0; i < f.Dogs.Count; i++) map.dogs.Add(DogPoint(root, f.Dogs[i], i));
+        foreach (ZoneSpec ban in f.BanZones) map.BanRange.Add(Zone(root, ban));
+        foreach (PropSpec p in f.Hedgehogs) map.hedgehog.Add(Prop(root, "Hedgehog", p, LevelArt.Hedgehog(), GameTuning.TagSpikes));
+        foreach (PropSpec p in f.Machines) map.machines.Add(Prop(root, "PushMachine", p, LevelArt.Machine(), GameTuning.TagGround).AddComponent<PushMachine>());
+        foreach (PropSpec p in f.Spiders) map.spiders.Add(Prop(root, "Spider", p, LevelArt.Spider(), GameTuning.TagSpider));
+        return root;
+    }
+
+    private static GameObject Child(GameObject root, string name, Vector2 position, float angle)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = new Vector3(position, 0f);
+        go.Transform.LocalAngle = angle;
+        return go;
+    }
+
+    private static GameObject Hive(GameObject root, HiveSpec spec, int index)
+    {
+        GameObject hive = Child(root, "BeeBox" + index, spec.Position, 0f);
+        hive.Layer = GameTuning.LayerGroundIndex;
+        SpriteRenderer sr = hive.AddComponent<SpriteRenderer>();
+        sr.Sprite = LevelArt.Hive();
+        sr.FlipX = spec.Flip;
+        sr.SortingOrder = BlockOrder + 1;
+        hive.AddComponent<PolygonCollider2D>().Points = LevelArt.HiveOutline();
+        // The special bee's mount must be the hive's first child; the bees are spawned after it.
+        if (spec.SpecialMount is Vector2 mount) Child(hive, "SpecialMount", mount, 0f);
+        return hive;
+    }
+
+    private static GameObject DogPoint(GameObject root, Vector2 position, int index)
+    {
+        GameObject point = Child(root, "DogPoint" + index, position, 0f);
+        // The builder resets a spawned dog's own scale to 1, so the spawn point carries the dog's size.
+        float scale = DogTemplate.Scale;
+        point.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        SpriteRenderer sr = point.AddComponent<SpriteRenderer>();
+        sr.Sprite = LevelArt.DogMarker();
+        sr.DrawSize = sr.Sprite.Size / scale;
+        sr.SortingOrder = BlockOrder + 2;
+        return point;
+    }
+
+    private static GameObject Block(GameObject root, BlockSpec spec, bool falling)
+    {
+        GameObject block = Child(root, falling ? "FallingBlock" : "Block", spec.Position, spec.Angle);
+        block.Layer = GameTuning.LayerGroundIndex;
+        block.Tag = spec.Tag ?? GameTuning.TagGround;
+        SpriteRenderer sr = block.AddComponent<SpriteRenderer>();
+        sr.Sprite = LevelArt.Block(spec.Shape, spec.Size, spec.Radius, spec.Points, spec.Material);
+        sr.SortingOrder = BlockOrder;
+        Collider2D collider = spec.Shape switch
+        {
+            BlockShape.Circle => Circle(block, spec.Radius),
+            BlockShape.Capsule => Capsule(block, spec.Size),
+            BlockShape.Polygon => Polygon(block, spec.Points),
+            _ => Box(block, spec.Size),
+        };
+        collider.SharedMaterial = Material(spec.Material);
+        if (falling)
+        {
+            Rigidbody2D body = block.AddComponent<Rigidbody2D>();
+            body.Mass = spec.Mass;
+            body.GravityScale = spec.GravityScale;
+        }
+        return block;
+    }
+
+    private static Collider2D Box(GameObject go, Vector2 size)
+    {
+        BoxCollider2D c = go.AddComponent<BoxCollider2D>();
+        c.Size = size;
+        return c;
+    }
+
+    private static Collider2D Circle(GameObject go, float radius)
+    {
+        CircleCollider2D c = go.AddComponent<CircleCollider2D>();
+        c.Radius = radius;
+        return c;
+    }
+
+    private static Collider2D Capsule(GameObject go, Vector2 size)
+    {
+        CapsuleCollider2D c = go.AddComponent<CapsuleCollider2D>();
+        c.Size = size;
+        c.Direction = size.X > size.Y ? CapsuleDirection2D.Horizontal : CapsuleDirection2D.Vertical;
+        return c;
+    }
+
+    private static Collider2D Polygon(GameObject go, IReadOnlyList<Vector2> points)
+    {
+        PolygonCollider2D c = go.AddComponent<PolygonCollider2D>();
+        c.Points = points.ToArray();
+        return c;
+    }
+
+    private static GameObject Zone(GameObject root, ZoneSpec spec)
+    {
+        bool ban = spec.Kind == ZoneKind.Ban;
+        GameObject zone = Child(root, ban ? "BanZone" : spec.Kind + "Zone", spec.Position, spec.Angle);
+        zone.Tag = ZoneTag(spec.Kind);
+        zone.Layer = GameTuning.LayerZoneIndex;
+        SpriteRenderer sr = zone.AddComponent<SpriteRenderer>();
+        sr.Sprite = LevelArt.Zone(spec.Kind, spec.Size);
+        sr.SortingOrder = ban ? BlockOrder + 5 : spec.Kind == ZoneKind.Spikes ? BlockOrder : BlockOrder - 1;
+        BoxCollider2D c = zone.AddComponent<BoxCollider2D>();
+        c.Size = spec.Size;
+        // Spikes are solid (the dog dies on collision); every other zone is an area things enter.
+        c.IsTrigger = spec.Kind != ZoneKind.Spikes;
+        if (spec.Kind is ZoneKind.Water or ZoneKind.PoisonWater)
+        {
+            c.UsedByEffector = true;
+            BuoyancyEffector2D water = zone.AddComponent<BuoyancyEffector2D>();
+            water.SurfaceLevel = spec.Size.Y / 2f;
+        }
+        return zone;
+    }
+
+    private static GameObject Prop(GameObject root, string name, PropSpec spec, Sprite sprite, string tag)
+    {
+        GameObject prop = Child(root, name, spec.Position, spec.Angle);
+        prop.Tag = tag;
+        prop.Layer = GameTuning.LayerGroundIndex;
+        SpriteRenderer sr = prop.AddComponent<SpriteRenderer>();
+        sr.Sprite = sprite;
+        sr.FlipX = spec.Flip;
+        sr.SortingOrder = BlockOrder + 1;
+        prop.AddComponent<CircleCollider2D>().Radius = 0.45f;
+        return prop;
+    }
+}
