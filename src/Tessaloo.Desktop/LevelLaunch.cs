@@ -1,4 +1,3 @@
-using Tessaloo.Desktop.Drawing;
 using Tessaloo.Engine.Core;
 using Tessaloo.Game.Level;
 using Tessaloo.Game.Level.MapFiles;
@@ -50,20 +49,9 @@ internal static class LevelLaunch
         return list[level - 1] is null ? $"level {level} is bad: {string.Join("; ", library.Errors)}" : null;
     }
 
-    private static UiPainter? _interface;
-
-    /// <summary>Has the window paint the interface canvases (the HUD) over the world, once.</summary>
-    private static void ShowInterface()
-    {
-        if (_interface is not null) return;
-        _interface = new UiPainter(FontSet.Load(), static s => SpriteTextures.Get(s));
-        ViewPainters.Add(_interface);
-    }
-
     /// <summary>The window's first scene for a chosen level: the progress manager, kept across loads, then "GamePlay".</summary>
     public static Action Scene(MapLibrary library, int level, bool hard) => () =>
     {
-        ShowInterface();
         var prefs = new GameObject("PrefManager");
         PrefManager pref;
         // The templates are settings the manager reads as it initialises.

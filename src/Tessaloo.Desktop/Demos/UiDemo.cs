@@ -1,15 +1,17 @@
 using System.Numerics;
+using Tessaloo.Desktop.Demos.Art;
 using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Rendering;
 using Tessaloo.Engine.UI;
 using Tessaloo.Game.Platform;
 
 namespace Tessaloo.Desktop.Demos;
 
 /// <summary>
-/// The interface toolkit on one screen: Chinese and mixed labels, a filling bar, a radial countdown, a button that
-/// pops and shows a toast, a disabled button, a slider and a switch.
+/// The interface toolkit on one screen: Chinese and mixed labels, sprites popping in one after another, a filling bar,
+/// a radial countdown, a button that pops and shows a toast, a disabled button, a slider and a switch.
 /// </summary>
-public static class UiDemo
+public sealed class UiDemo : Demo
 {
     public const string Title = "关卡 1";
     public const string Message = "你没有足够的金币买这皮肤!";
@@ -20,8 +22,18 @@ public static class UiDemo
     private static readonly Color Orange = Color.FromHex("FF9A2E");
     private static readonly Color Blue = Color.FromHex("3D8BFF");
 
-    /// <summary>Builds the demo in the active scene; the button's toasts go to <paramref name="toasts"/>.</summary>
-    public static Canvas Build(IToastService toasts)
+    public override string Name => "ui";
+
+    public override string Description => "the interface toolkit: Chinese labels, fills, buttons, slider, switch, toast";
+
+    public override void Build()
+    {
+        DemoScene.Camera(Color.FromHex("7FCBFA"));
+        BuildInterface(Toast.Service);
+    }
+
+    /// <summary>Builds the demo's canvas in the active scene; the button's toasts go to <paramref name="toasts"/>.</summary>
+    public static Canvas BuildInterface(IToastService toasts)
     {
         var root = new GameObject("UI Demo");
         Canvas canvas = root.AddComponent<Canvas>();
@@ -38,8 +50,8 @@ public static class UiDemo
         Image ribbon = UiFactory.Panel(c, "Title", Orange, 64f);
         ribbon.BottomColor = UiFactory.Darker(Orange, 0.86f);
         ribbon.Color = UiFactory.Lighter(Orange, 0.18f);
-        ribbon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(460f, 128f));
-        Text title = UiFactory.Label(ribbon.Transform, "Text", Title, 68f, Color.White, FontStyle.Bold);
+        ribbon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(420f, 120f));
+        Text title = UiFactory.Label(ribbon.Transform, "Text", Title, 64f, Color.White, FontStyle.Bold);
         Outline to = title.GameObject.AddComponent<Outline>();
         to.EffectColor = UiFactory.Darker(Orange, 0.6f);
         to.Width = 4f;
@@ -55,6 +67,7 @@ public static class UiDemo
         card.BottomColor = Color.FromHex("EEF2FA");
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(920f, 1180f));
         Transform k = card.Transform;
+        Stars(k);
 
         Text message = UiFactory.Label(k, "Message", Message, 52f, Ink, FontStyle.Bold);
         message.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(800f, 120f));
@@ -135,14 +148,33 @@ public static class UiDemo
 
     private static void Coin(Transform parent, Vector2 left, float size)
     {
-        Image coin = UiFactory.Panel(parent, "Coin", Color.FromHex("FFD54A"), size / 2f, shadow: false);
-        coin.BottomColor = Color.FromHex("F4A300");
-        coin.RectTransform.Place(new Vector2(0f, 0.5f), left, new Vector2(size, size));
-        Outline o = coin.GameObject.AddComponent<Outline>();
-        o.EffectColor = Color.FromHex("C97800");
-        o.Width = 3f;
-        Image shine = UiFactory.Panel(coin.Transform, "Shine", Color.FromHex("FFE99A"), size * 0.3f, shadow: false);
-        shine.RectTransform.Stretch(size * 0.2f, size * 0.2f, size * 0.2f, size * 0.2f);
-        shine.BottomColor = Color.FromHex("FFC93A");
+        Image coin = RectTransform.Create("Coin", parent).Place(new Vector2(0f, 0.5f), left, new Vector2(size, size)).GameObject.AddComponent<Image>();
+        coin.Sprite = CoinSprite;
+        coin.RaycastTarget = false;
+    }
+
+    private static readonly Sprite CoinSprite = SampleArt.Coin(72f);
+
+    private static readonly Sprite StarSprite = SampleArt.Star(120f);
+
+    /// <summary>Three stars on the card's top edge that pop in one after another when the demo opens.</summary>
+    private static void Stars(Transform card)
+    {
+        RectTransform row = RectTransform.Create("Stars", card).Place(new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(420f, 140f));
+        var win = new UiAnimState("win3Star");
+        for (int i = 0; i < 3; i++)
+        {
+            float size = i == 1 ? 140f : 110f;
+            Image star = RectTransform.Create("Star" + i, row.Transform)
+                .Place(new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 140f, i == 1 ? 14f : -6f), new Vector2(size, size)).GameObject.AddComponent<Image>();
+            star.Sprite = StarSprite;
+            star.PreserveAspect = true;
+            star.RaycastTarget = false;
+            star.Transform.LocalAngle = (1 - i) * 12f;
+            foreach (UiAnimTrack t in UiAnimPresets.PopIn(duration: 0.45f, delay: 0.2f + 0.25f * i, path: "Star" + i).Tracks) win.Add(t);
+        }
+        UiAnimator anim = row.GameObject.AddComponent<UiAnimator>();
+        anim.AddState(win);
+        anim.DefaultState = "win3Star";
     }
 }

@@ -20,7 +20,7 @@ public sealed class UiPainter : IViewPainter, IDisposable
 {
     private static readonly Dictionary<Type, Action<Graphic, UiDrawContext>> _drawers = new();
     private readonly FontSet _fonts;
-    private readonly Func<Sprite, Texture2D?> _sprites;
+    private readonly Func<Sprite, Vector2, Texture2D?> _sprites;
     private readonly bool _overlays;
     private readonly UiTextures _textures;
     private readonly bool _ownsTextures;
@@ -39,10 +39,10 @@ public sealed class UiPainter : IViewPainter, IDisposable
     }
 
     /// <param name="fonts">The label fonts; also made the layout measurer of every label.</param>
-    /// <param name="sprites">A sprite's texture (with premultiplied alpha), or null when it has none.</param>
+    /// <param name="sprites">A sprite's texture (premultiplied alpha) for drawing the whole picture that many view pixels large, or null.</param>
     /// <param name="overlays">True for the painter of the overlay canvases.</param>
     /// <param name="textures">Shared painter textures (one painter owns them when none are given).</param>
-    public UiPainter(FontSet fonts, Func<Sprite, Texture2D?> sprites, bool overlays = false, UiTextures? textures = null)
+    public UiPainter(FontSet fonts, Func<Sprite, Vector2, Texture2D?> sprites, bool overlays = false, UiTextures? textures = null)
     {
         _fonts = fonts ?? throw new ArgumentNullException(nameof(fonts));
         _sprites = sprites ?? throw new ArgumentNullException(nameof(sprites));
@@ -195,7 +195,9 @@ public sealed class UiPainter : IViewPainter, IDisposable
             else DrawRounded(r, radius, fillClip, img);
             return;
         }
-        Texture2D? tex = _sprites(img.Sprite);
+        // A sliced picture's corners keep the sprite's own size; a stretched one is as large as its rectangle.
+        Vector2 drawn = (img.Type == ImageType.Sliced ? img.Sprite.Size : new Vector2(r.Width, r.Height)) * _batch.PixelScale;
+        Texture2D? tex = _sprites(img.Sprite, drawn);
         if (tex is not Texture2D texture || texture.Id == 0)
         {
             if (_missingSprites.Add(img.Sprite.Name)) Log.Error($"interface: no texture for sprite '{img.Sprite.Name}'");
@@ -320,7 +322,7 @@ public sealed class UiPainter : IViewPainter, IDisposable
             return 2;
         }
         Vector2 size = img.Sprite.Size;
-        Vector4 b = img.Border;
+        Vector4 b = img.Sprite.Border;
         float sx = b.X + b.Z > r.Width && b.X + b.Z > 0 ? r.Width / (b.X + b.Z) : 1f;
         float sy = b.Y + b.W > r.Height && b.Y + b.W > 0 ? r.Height / (b.Y + b.W) : 1f;
         xs[0] = r.X; xs[1] = r.X + b.X * sx; xs[2] = r.XMax - b.Z * sx; xs[3] = r.XMax;

@@ -52,6 +52,13 @@ public sealed class GameWindow
             Console.Error.WriteLine("tessaloo: the window could not be opened (no usable OpenGL 3.3 display)");
             return 2;
         }
+        UiHost? ui = UiHost.Install(out string? fontProblem);
+        if (ui is null)
+        {
+            Raylib.CloseWindow();
+            Console.Error.WriteLine($"tessaloo: {fontProblem}");
+            return 2;
+        }
         var window = new GameWindow(options);
         DesktopDevices.Install();
         try
@@ -62,6 +69,7 @@ public sealed class GameWindow
         {
             DesktopDevices.Shutdown();
             window.Release();
+            ui.Dispose();
             Raylib.CloseWindow();
         }
     }

@@ -45,9 +45,6 @@ public sealed class Image : Graphic, IFillable
     /// <summary>When set, a solid shape or picture blends from <see cref="Graphic.Color"/> at the top to this colour at the bottom.</summary>
     public Color? BottomColor { get; set; }
 
-    /// <summary>For a sliced picture: the fixed margins left, bottom, right, top in the sprite's own units (its size at scale 1).</summary>
-    public Vector4 Border { get; set; }
-
     /// <summary>Sizes the rectangle to the sprite's own size (canvas units).</summary>
     public void SetNativeSize()
     {
