@@ -51,7 +51,6 @@ public sealed class FigureDemo : Demo
     // interface figure of the dog cheering.
     private static void BuildInterface(FigureSwitcher switcher)
     {
-        DemoInterface.Show();
         var root = new GameObject("Interface");
         Canvas canvas = root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;

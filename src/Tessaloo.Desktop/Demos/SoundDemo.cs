@@ -25,7 +25,6 @@ public sealed class SoundDemo : Demo
         music.Loop = true;
         music.Volume = 0.8f;
         IReadOnlyList<AudioClip> clips = GameSounds.CreateAll();
-        DemoInterface.Show();
         var root = new GameObject("Interface");
         Canvas canvas = root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
