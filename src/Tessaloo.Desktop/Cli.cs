@@ -64,9 +64,8 @@ public static class Cli
         }
         if (!ApplyDataDir(options)) return 2;
         GamePlayScene.Register();
-        if (level == 0) return GameWindow.Run(options, StartScene);
         var library = MapLibrary.Load(MapLibrary.DefaultFolder);
-        string? problem = LevelLaunch.Check(library, level, hard);
+        string? problem = level == 0 ? null : LevelLaunch.Check(library, level, hard);
         if (problem is not null)
         {
             Console.Error.WriteLine($"tessaloo: {problem}");
@@ -78,23 +77,11 @@ public static class Cli
     /// <summary>Sets up the data folder (the one given with --data-dir, else the default); false when it cannot be used.</summary>
     internal static bool ApplyDataDir(HostOptions options) => DataSetup.Configure(options.DataDir);
 
-    private static void StartScene()
-    {
-        try
-        {
-            SceneManager.LoadScene(0);
-        }
-        catch (ArgumentException ex)
-        {
-            Log.Error($"no start scene to open: {ex.Message}");
-        }
-    }
-
     public const string Usage = """
         tessaloo - a one-line physics puzzle game
 
         usage:
-          tessaloo [window options]          open the game window
+          tessaloo [window options]          open the game window on the player's current level
           tessaloo --level N [--hard] [window options]
                                              open the window on one level
           tessaloo demo                      list the demo scenes

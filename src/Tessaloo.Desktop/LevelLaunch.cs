@@ -1,3 +1,6 @@
+using Tessaloo.Game.Content.Sounds;
+using Tessaloo.Game.Audio;
+using Tessaloo.Engine.Audio;
 using Tessaloo.Engine.Core;
 using Tessaloo.Game.Level;
 using Tessaloo.Game.Level.MapFiles;
@@ -49,26 +52,41 @@ internal static class LevelLaunch
         return list[level - 1] is null ? $"level {level} is bad: {string.Join("; ", library.Errors)}" : null;
     }
 
-    /// <summary>The window's first scene for a chosen level: the progress manager, kept across loads, then "GamePlay".</summary>
+    /// <summary>
+    /// The window's first scene: the progress manager and the audio manager, kept across loads, then "GamePlay" on the
+    /// chosen level, or on the player's saved selection when <paramref name="level"/> is 0. (The menus come later.)
+    /// </summary>
     public static Action Scene(MapLibrary library, int level, bool hard) => () =>
     {
         var prefs = new GameObject("PrefManager");
+        var audioObj = new GameObject("AudioManager");
         PrefManager pref;
-        // The templates are settings the manager reads as it initialises.
+        // Settings are placed before the managers initialise together: progress first, then audio, which reads the music switch.
         EngineLoop.BeginBatch();
         try
         {
             pref = prefs.AddComponent<PrefManager>();
             pref.Maps = library.Normal.ToArray();
             pref.HardMaps = library.Hard.ToArray();
+            AudioManager audio = audioObj.AddComponent<AudioManager>();
+            audio.audioSound = audioObj.AddComponent<AudioSource>();
+            AudioSource music = audioObj.AddComponent<AudioSource>();
+            music.Loop = true;
+            music.Volume = 0.6f;
+            audio.audioMusic = music;
+            audio.audioClips.AddRange(GameSounds.CreateAll());
         }
         finally
         {
             EngineLoop.EndBatch();
         }
         EngineObject.DontDestroyOnLoad(prefs);
-        pref.SetSelectedLevel(level, hard);
-        pref.HardMode = hard;
+        EngineObject.DontDestroyOnLoad(audioObj);
+        if (level > 0)
+        {
+            pref.SetSelectedLevel(level, hard);
+            pref.HardMode = hard;
+        }
         GamePlayScene.Register();
         SceneManager.LoadScene(LevelLoads.GamePlay);
     };
