@@ -1,17 +1,28 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Physics;
 using Tessaloo.Game.Level;
 
 namespace Tessaloo.Desktop.Commands;
 
 /// <summary>
 /// `tessaloo bench level`: plays one level headless with its own winning stroke a few times and prints simulated
-/// seconds per wall second, bytes allocated per fixed step (scene building excluded) and the peak resident memory.
+/// seconds per wall second, bytes allocated per fixed step and the share of both spent inside Aether's step, then the
+/// peak resident memory. Only the stroke and the play up to the decision are timed: building the scene, settling it
+/// before drawing opens and hashing the outcome are not, and the run stops the moment the level is won, before
+/// anything loads next.
 /// </summary>
 internal static class BenchLevelCommand
 {
     public const string Usage = "tessaloo bench level --level N [--hard] [--repeat R] [--seed S]";
+
+    // Warm-up runs are played, not counted, until the runtime has had this long to compile the hot code fully.
+    private const double WarmupWallSeconds = 4.0;
+    private const int MaxWarmupRuns = 200;
+
+    private sealed record RunFigures(string Result, double Sim, double Wall, long Bytes, long Steps, double AetherWall, long AetherBytes,
+        long DrawSteps, long DrawBytes, long DrawAetherBytes);
 
     public static int Run(string[] args)
     {
@@ -23,35 +34,80 @@ internal static class BenchLevelCommand
         }
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "level {0}{1}, {2} runs with the level's stroke", a.Level, a.Hard ? " (hard)" : "", a.Repeat));
-        double totalSim = 0, totalWall = 0;
-        long totalBytes = 0, totalSteps = 0;
+
+        double warmWall = 0;
+        int warmRuns = 0;
+        RunFigures? first = null;
+        while (warmRuns < MaxWarmupRuns && (warmRuns == 0 || warmWall < WarmupWallSeconds))
+        {
+            RunFigures w = PlayOnce(a);
+            first ??= w;
+            warmWall += w.Wall;
+            warmRuns++;
+        }
+        Console.WriteLine(string.Format(inv, "  warm-up: {0} runs in {1:F2} s wall, not counted (the first: {2:F0} simulated s per wall s)",
+            warmRuns, warmWall, first!.Sim / first.Wall));
+
+        double totalSim = 0, totalWall = 0, totalAetherWall = 0;
+        long totalBytes = 0, totalSteps = 0, totalAetherBytes = 0, drawSteps = 0, drawBytes = 0, drawAetherBytes = 0;
         for (int r = 0; r < a.Repeat; r++)
         {
-            using var session = new LevelSession(a.Library.Normal.ToArray(), a.Library.Hard.ToArray(), a.Level, a.Hard, null, a.Seed);
-            session.WaitForDrawing();
-            float simStart = Time.GameTime;
-            long bytesStart = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
-            LevelOutcome outcome = session.Play(a.Map.Solution);
-            clock.Stop();
-            double sim = Time.GameTime - simStart;
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesStart;
-            long steps = (long)Math.Round(sim / Time.FixedDeltaTime);
-            Console.WriteLine(string.Format(inv, "  run {0}: {1}, {2:F2} s simulated in {3:F3} s wall: {4:F0} simulated s per wall s, {5:F0} bytes per fixed step",
-                r + 1, outcome.result, sim, clock.Elapsed.TotalSeconds, sim / clock.Elapsed.TotalSeconds, bytes / (double)Math.Max(1, steps)));
-            if (r == 0) continue; // the first run warms the code up
-            totalSim += sim;
-            totalWall += clock.Elapsed.TotalSeconds;
-            totalBytes += bytes;
-            totalSteps += steps;
+            RunFigures f = PlayOnce(a);
+            long steps = Math.Max(1, f.Steps);
+            Console.WriteLine(string.Format(inv, "  run {0}: {1}, {2:F2} s simulated in {3:F3} s wall: {4:F0} simulated s per wall s, {5:F0} bytes per fixed step (Aether {6:F0})",
+                r + 1, f.Result, f.Sim, f.Wall, f.Sim / f.Wall, f.Bytes / (double)steps, f.AetherBytes / (double)steps));
+            totalSim += f.Sim;
+            totalWall += f.Wall;
+            totalAetherWall += f.AetherWall;
+            totalBytes += f.Bytes;
+            totalAetherBytes += f.AetherBytes;
+            totalSteps += f.Steps;
+            drawSteps += f.DrawSteps;
+            drawBytes += f.DrawBytes;
+            drawAetherBytes += f.DrawAetherBytes;
         }
         if (totalWall > 0)
         {
+            double steps = Math.Max(1, totalSteps);
             Console.WriteLine(string.Format(inv, "simulated seconds per wall second: {0:F0}", totalSim / totalWall));
-            Console.WriteLine(string.Format(inv, "bytes allocated per fixed step: {0:F0}", totalBytes / (double)Math.Max(1, totalSteps)));
+            Console.WriteLine(string.Format(inv, "bytes allocated per fixed step: {0:F0}", totalBytes / steps));
+            Console.WriteLine(string.Format(inv, "  inside Aether's step: {0:F1} µs and {1:F0} bytes per fixed step (Aether alone would run {2:F0} simulated s per wall s)",
+                totalAetherWall * 1e6 / steps, totalAetherBytes / steps, totalSim / Math.Max(1e-9, totalAetherWall)));
+            Console.WriteLine(string.Format(inv, "  everything else: {0:F1} µs and {1:F0} bytes per fixed step",
+                (totalWall - totalAetherWall) * 1e6 / steps, (totalBytes - totalAetherBytes) / steps));
+            double draw = Math.Max(1, drawSteps), after = Math.Max(1, totalSteps - drawSteps);
+            Console.WriteLine(string.Format(inv, "  bytes per fixed step while the stroke is drawn ({0} steps): {1:F0} (Aether {2:F0}); after it, to the decision: {3:F0} (Aether {4:F0})",
+                drawSteps / Math.Max(1, a.Repeat), drawBytes / draw, drawAetherBytes / draw,
+                (totalBytes - drawBytes) / after, (totalAetherBytes - drawAetherBytes) / after));
         }
         using Process self = Process.GetCurrentProcess();
         Console.WriteLine(string.Format(inv, "peak resident memory: {0:F1} MB", self.PeakWorkingSet64 / (1024.0 * 1024.0)));
         return 0;
+    }
+
+    private static long StepsIn(double seconds) => (long)Math.Round(seconds / Time.FixedDeltaTime);
+
+    private static RunFigures PlayOnce(LevelArgs a)
+    {
+        using var session = new LevelSession(a.Library.Normal.ToArray(), a.Library.Hard.ToArray(), a.Level, a.Hard, null, a.Seed);
+        session.WaitForDrawing();
+        PhysicsWorld world = PhysicsWorld.Instance;
+        float simStart = Time.GameTime;
+        double aetherStart = world.AetherStepSeconds;
+        long aetherBytesStart = world.AetherAllocatedBytes;
+        long bytesStart = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        // The stroke alone first (no time after it), then the play to the decision: the same frames as one Play call.
+        session.Run(a.Map.Solution, limitSeconds: 0f);
+        long drawBytes = GC.GetAllocatedBytesForCurrentThread() - bytesStart;
+        long drawAetherBytes = world.AetherAllocatedBytes - aetherBytesStart;
+        float drawSim = Time.GameTime - simStart;
+        session.Run([]);
+        clock.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesStart;
+        double sim = Time.GameTime - simStart;
+        LevelOutcome outcome = session.Outcome();
+        return new RunFigures(outcome.result, sim, clock.Elapsed.TotalSeconds, bytes, StepsIn(sim),
+            world.AetherStepSeconds - aetherStart, world.AetherAllocatedBytes - aetherBytesStart, StepsIn(drawSim), drawBytes, drawAetherBytes);
     }
 }

@@ -38,5 +38,30 @@ public sealed class Bone
         Scale = Data.Scale;
     }
 
-    internal Matrix3x2 Local => Skeleton.Compose(Position, Angle, Scale);
+    // Bit for bit, so that -0 replacing 0 still recomposes and the pose stays exactly what composing every frame gives.
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool Same(Vector2 a, Vector2 b) => Same(a.X, b.X) && Same(a.Y, b.Y);
+
+    private Vector2 _localPosition, _localScale;
+    private float _localAngle;
+    private Matrix3x2 _local;
+    private bool _localKnown;
+
+    /// <summary>The local pose as a matrix, recomposed only when the pose changed since the last call (most bones rest).</summary>
+    internal Matrix3x2 Local
+    {
+        get
+        {
+            if (!_localKnown || !Same(Position, _localPosition) || !Same(Angle, _localAngle) || !Same(Scale, _localScale))
+            {
+                _localPosition = Position;
+                _localAngle = Angle;
+                _localScale = Scale;
+                _local = Skeleton.Compose(Position, Angle, Scale);
+                _localKnown = true;
+            }
+            return _local;
+        }
+    }
 }

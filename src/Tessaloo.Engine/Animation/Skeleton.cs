@@ -60,7 +60,7 @@ public sealed class Skeleton
     public void UpdateWorldTransform()
     {
         foreach (Bone b in Bones) b.World = b.Parent is null ? b.Local : b.Local * b.Parent.World;
-        foreach (Slot s in Slots) s.World = Compose(s.Data.Position, s.Data.Angle, s.Data.Scale) * s.Bone.World;
+        foreach (Slot s in Slots) s.World = s.SetupLocal * s.Bone.World;
     }
 
     /// <summary>The matrix of a placement: scale, then rotation (degrees), then translation, as a transform composes them.</summary>

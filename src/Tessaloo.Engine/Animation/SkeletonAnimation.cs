@@ -84,10 +84,7 @@ public sealed class SkeletonAnimation : SkeletonFigure
             r.Sprite = slot.Sprite;
             r.Color = slot.Color;
             (Vector2 p, float angle, Vector2 scale) = Skeleton.Decompose(slot.World);
-            Transform t = _parts[i].Transform;
-            t.LocalPosition = new Vector3(p, 0f);
-            t.LocalAngle = angle;
-            t.LocalScale = new Vector3(scale, 1f);
+            _parts[i].Transform.SetLocalPlacement(new Vector3(p, 0f), angle, new Vector3(scale, 1f));
         }
     }
 

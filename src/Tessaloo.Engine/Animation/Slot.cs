@@ -11,12 +11,16 @@ public sealed class Slot
     {
         Data = data;
         Bone = bone;
+        SetupLocal = Skeleton.Compose(data.Position, data.Angle, data.Scale);
         SetToSetupPose();
     }
 
     public SlotData Data { get; }
 
     public Bone Bone { get; }
+
+    /// <summary>The part's rest placement on its bone; the data set's values cannot change, so it is composed once.</summary>
+    internal Matrix3x2 SetupLocal { get; }
 
     /// <summary>The sprite shown now; null hides the part.</summary>
     public Sprite? Sprite { get; set; }

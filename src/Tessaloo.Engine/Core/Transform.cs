@@ -53,6 +53,24 @@ public sealed class Transform
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>
+    /// Sets position (world units), rotation (degrees) and scale relative to the parent in one change; when all three
+    /// equal the current ones nothing changes and <see cref="Version"/> stays.
+    /// </summary>
+    public void SetLocalPlacement(Vector3 position, float angle, Vector3 scale)
+    {
+        if (Same(position, _localPosition) && Same(angle, _localAngle) && Same(scale, _localScale)) return;
+        _localPosition = position;
+        _localAngle = angle;
+        _localScale = scale;
+        MarkDirty();
+    }
+
+    // Bit for bit, so that -0 replacing 0 still counts as a change and the same input keeps the same outcome.
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool Same(Vector3 a, Vector3 b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z);
+
     /// <summary>Rotation relative to the parent, degrees counter-clockwise.</summary>
     public float LocalAngle
     {

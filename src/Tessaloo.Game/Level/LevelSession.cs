@@ -87,6 +87,13 @@ public sealed class LevelSession : IDisposable
     /// <summary>Draws <paramref name="stroke"/> (world units, one point per frame; empty: no stroke), then runs until decided or the limit.</summary>
     public LevelOutcome Play(IReadOnlyList<Vector2> stroke, float limitSeconds = DefaultLimit)
     {
+        Run(stroke, limitSeconds);
+        return Outcome();
+    }
+
+    /// <summary>What <see cref="Play"/> steps, without building the outcome; true once decided.</summary>
+    public bool Run(IReadOnlyList<Vector2> stroke, float limitSeconds = DefaultLimit)
+    {
         ArgumentNullException.ThrowIfNull(stroke);
         float start = Time.GameTime;
         if (GameController.gcon is { playing: false }) WaitForDrawing();
@@ -99,7 +106,7 @@ public sealed class LevelSession : IDisposable
         }
         if (stroke.Count > 0) Runner.Release();
         while (!Decided && Time.GameTime - start < limitSeconds) StepAndWatch();
-        return Outcome();
+        return Decided;
     }
 
     private void StepAndWatch()

@@ -55,6 +55,32 @@ public sealed class TransformTests
     }
 
     [Fact]
+    public void SettingTheSamePlacementChangesNothingButAnyBitOfChangeMovesTheObjectAndItsChildren()
+    {
+        _ = new HeadlessRunner(keepSceneRegistry: false);
+        var part = new GameObject("part");
+        var child = new GameObject("child");
+        child.Transform.SetParent(part.Transform, false);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+        part.Transform.SetLocalPlacement(new Vector3(2, 0, 0), 90f, new Vector3(2, 2, 1));
+        AssertNear(new Vector2(2, 2), child.Transform.Position2);
+        int v = part.Transform.Version, vc = child.Transform.Version;
+
+        part.Transform.SetLocalPlacement(new Vector3(2, 0, 0), 90f, new Vector3(2, 2, 1));
+        Assert.Equal(v, part.Transform.Version);
+        Assert.Equal(vc, child.Transform.Version);
+
+        // -0 equals 0 as a number but not as a pose: it must reach the object like any other change.
+        part.Transform.SetLocalPlacement(new Vector3(2, -0f, 0), 90f, new Vector3(2, 2, 1));
+        Assert.NotEqual(v, part.Transform.Version);
+        Assert.True(float.IsNegative(part.Transform.LocalPosition.Y));
+
+        part.Transform.SetLocalPlacement(new Vector3(2, 0, 0), 0f, new Vector3(1, 1, 1));
+        Assert.NotEqual(vc, child.Transform.Version);
+        AssertNear(new Vector2(3, 0), child.Transform.Position2);
+    }
+
+    [Fact]
     public void FindLooksUpActiveObjectsByNameAndChildrenByPath()
     {
         _ = new HeadlessRunner(keepSceneRegistry: false);
