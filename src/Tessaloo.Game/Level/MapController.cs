@@ -1,3 +1,4 @@
+using Tessaloo.Engine.Animation;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Physics;
 using Tessaloo.Game.Hazards;
@@ -93,6 +94,7 @@ public sealed class MapController : Component
         foreach (GameObject? hog in hedgehog)
         {
             if (!hog) continue;
+            hog!.GetComponentInChildren<SkeletonAnimation>()?.SetAnimation(activ ? "idle 1" : "idle 2", true);
             if (activ)
             {
                 if (hog!.GetComponent<Rigidbody2D>() is null)

@@ -1,3 +1,5 @@
+using Tessaloo.Game.Content.Figures;
+using Tessaloo.Engine.Animation;
 using Tessaloo.Game.Content.Templates;
 using System.Numerics;
 using System.Runtime.CompilerServices;
@@ -72,7 +74,7 @@ public static class MapTemplates
         for (int i = 0; i < f.Hives.Count; i++) map.beeBoxes.Add(Hive(root, f.Hives[i], i));
         for (int i = 0; i < f.Dogs.Count; i++) map.dogs.Add(DogPoint(root, f.Dogs[i], i));
         foreach (ZoneSpec ban in f.BanZones) map.BanRange.Add(Zone(root, ban));
-        foreach (PropSpec p in f.Hedgehogs) map.hedgehog.Add(Prop(root, "Hedgehog", p, LevelArt.Hedgehog(), GameTuning.TagSpikes));
+        foreach (PropSpec p in f.Hedgehogs) map.hedgehog.Add(Hedgehog(root, p));
         foreach (PropSpec p in f.Machines) map.machines.Add(Prop(root, "PushMachine", p, LevelArt.Machine(), GameTuning.TagGround).AddComponent<PushMachine>());
         foreach (PropSpec p in f.Spiders) map.spiders.Add(Prop(root, "Spider", p, LevelArt.Spider(), GameTuning.TagSpider));
         return root;
@@ -188,6 +190,21 @@ public static class MapTemplates
             water.SurfaceLevel = spec.Size.Y / 2f;
         }
         return zone;
+    }
+
+    /// <summary>A hedgehog: the prop's collider and tag, drawn by a skeletal figure that plays "idle 2" until released.</summary>
+    private static GameObject Hedgehog(GameObject root, PropSpec spec)
+    {
+        GameObject hog = Prop(root, "Hedgehog", spec, LevelArt.Hedgehog(), GameTuning.TagSpikes);
+        SpriteRenderer still = hog.GetComponent<SpriteRenderer>()!;
+        still.Enabled = false;
+        var figure = new GameObject("figure");
+        figure.Transform.SetParent(hog.Transform, false);
+        figure.Transform.LocalScale = new Vector3(spec.Flip ? -1f : 1f, 1f, 1f);
+        SkeletonAnimation anim = figure.AddComponent<SkeletonAnimation>();
+        anim.SortingOrder = still.SortingOrder;
+        anim.Initialize(HedgehogFigure.Build(LevelArt.Hedgehog()), "idle 2", true);
+        return hog;
     }
 
     private static GameObject Prop(GameObject root, string name, PropSpec spec, Sprite sprite, string tag)

@@ -110,9 +110,12 @@ public sealed class LevelBuildTests
         var prop = new PropSpec(new Vector2(2, -2.5f), 0, false, new Dictionary<string, float>());
         using LevelSession s = LevelFixture.Start(LevelFixture.Map(props: [prop]));
         GameObject hog = LevelContainter.lcon!.currentMap!.hedgehog.Single()!;
+        Tessaloo.Engine.Animation.SkeletonAnimation figure = hog.GetComponentInChildren<Tessaloo.Engine.Animation.SkeletonAnimation>()!;
         Assert.Null(hog.GetComponent<Rigidbody2D>());
+        Assert.Equal("idle 2", figure.CurrentAnimationName);
         LevelFixture.FinishLine();
         Assert.Equal(CollisionDetectionMode2D.Continuous, hog.GetComponent<Rigidbody2D>()!.CollisionDetection);
+        Assert.Equal("idle 1", figure.CurrentAnimationName);
         Assert.True(GameController.gcon!.machines.Single().On);
     }
 
