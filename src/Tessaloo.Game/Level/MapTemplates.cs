@@ -68,15 +68,15 @@ public static class MapTemplates
         map._length2Star = f._length2Star;
         map._length3Star = f._length3Star;
 
-        foreach (ZoneSpec zone in f.Zones) Zone(root, zone);
-        foreach (BlockSpec block in f.Blocks) Block(root, block, falling: false);
-        foreach (BlockSpec block in f.FallingBlocks) map.blocksCanFall.Add(Block(root, block, falling: true).GetComponent<Rigidbody2D>());
+        foreach (ZoneEntry zone in f.Zones) Zone(root, zone);
+        foreach (BlockEntry block in f.Blocks) Block(root, block, falling: false);
+        foreach (BlockEntry block in f.FallingBlocks) map.blocksCanFall.Add(Block(root, block, falling: true).GetComponent<Rigidbody2D>());
         for (int i = 0; i < f.Hives.Count; i++) map.beeBoxes.Add(Hive(root, f.Hives[i], i));
         for (int i = 0; i < f.Dogs.Count; i++) map.dogs.Add(DogPoint(root, f.Dogs[i], i));
-        foreach (ZoneSpec ban in f.BanZones) map.BanRange.Add(Zone(root, ban));
-        foreach (PropSpec p in f.Hedgehogs) map.hedgehog.Add(Hedgehog(root, p));
-        foreach (PropSpec p in f.Machines) map.machines.Add(Prop(root, "PushMachine", p, LevelArt.Machine(), GameTuning.TagGround).AddComponent<PushMachine>());
-        foreach (PropSpec p in f.Spiders) map.spiders.Add(Prop(root, "Spider", p, LevelArt.Spider(), GameTuning.TagSpider));
+        foreach (ZoneEntry ban in f.BanZones) map.BanRange.Add(Zone(root, ban));
+        foreach (PropEntry p in f.Hedgehogs) map.hedgehog.Add(Hedgehog(root, p));
+        foreach (PropEntry p in f.Machines) map.machines.Add(Prop(root, "PushMachine", p, LevelArt.Machine(), GameTuning.TagGround).AddComponent<PushMachine>());
+        foreach (PropEntry p in f.Spiders) map.spiders.Add(Prop(root, "Spider", p, LevelArt.Spider(), GameTuning.TagSpider));
         return root;
     }
 
@@ -89,17 +89,17 @@ public static class MapTemplates
         return go;
     }
 
-    private static GameObject Hive(GameObject root, HiveSpec spec, int index)
+    private static GameObject Hive(GameObject root, HiveEntry entry, int index)
     {
-        GameObject hive = Child(root, "BeeBox" + index, spec.Position, 0f);
+        GameObject hive = Child(root, "BeeBox" + index, entry.Position, 0f);
         hive.Layer = GameTuning.LayerGroundIndex;
         SpriteRenderer sr = hive.AddComponent<SpriteRenderer>();
         sr.Sprite = LevelArt.Hive();
-        sr.FlipX = spec.Flip;
+        sr.FlipX = entry.Flip;
         sr.SortingOrder = BlockOrder + 1;
         hive.AddComponent<PolygonCollider2D>().Points = LevelArt.HiveOutline();
         // The special bee's mount must be the hive's first child; the bees are spawned after it.
-        if (spec.SpecialMount is Vector2 mount) Child(hive, "SpecialMount", mount, 0f);
+        if (entry.SpecialMount is Vector2 mount) Child(hive, "SpecialMount", mount, 0f);
         return hive;
     }
 
@@ -116,27 +116,27 @@ public static class MapTemplates
         return point;
     }
 
-    private static GameObject Block(GameObject root, BlockSpec spec, bool falling)
+    private static GameObject Block(GameObject root, BlockEntry entry, bool falling)
     {
-        GameObject block = Child(root, falling ? "FallingBlock" : "Block", spec.Position, spec.Angle);
+        GameObject block = Child(root, falling ? "FallingBlock" : "Block", entry.Position, entry.Angle);
         block.Layer = GameTuning.LayerGroundIndex;
-        block.Tag = spec.Tag ?? GameTuning.TagGround;
+        block.Tag = entry.Tag ?? GameTuning.TagGround;
         SpriteRenderer sr = block.AddComponent<SpriteRenderer>();
-        sr.Sprite = LevelArt.Block(spec.Shape, spec.Size, spec.Radius, spec.Points, spec.Material);
+        sr.Sprite = LevelArt.Block(entry.Shape, entry.Size, entry.Radius, entry.Points, entry.Material);
         sr.SortingOrder = BlockOrder;
-        Collider2D collider = spec.Shape switch
+        Collider2D collider = entry.Shape switch
         {
-            BlockShape.Circle => Circle(block, spec.Radius),
-            BlockShape.Capsule => Capsule(block, spec.Size),
-            BlockShape.Polygon => Polygon(block, spec.Points),
-            _ => Box(block, spec.Size),
+            BlockShape.Circle => Circle(block, entry.Radius),
+            BlockShape.Capsule => Capsule(block, entry.Size),
+            BlockShape.Polygon => Polygon(block, entry.Points),
+            _ => Box(block, entry.Size),
         };
-        collider.SharedMaterial = Material(spec.Material);
+        collider.SharedMaterial = Material(entry.Material);
         if (falling)
         {
             Rigidbody2D body = block.AddComponent<Rigidbody2D>();
-            body.Mass = spec.Mass;
-            body.GravityScale = spec.GravityScale;
+            body.Mass = entry.Mass;
+            body.GravityScale = entry.GravityScale;
         }
         return block;
     }
@@ -170,51 +170,51 @@ public static class MapTemplates
         return c;
     }
 
-    private static GameObject Zone(GameObject root, ZoneSpec spec)
+    private static GameObject Zone(GameObject root, ZoneEntry entry)
     {
-        bool ban = spec.Kind == ZoneKind.Ban;
-        GameObject zone = Child(root, ban ? "BanZone" : spec.Kind + "Zone", spec.Position, spec.Angle);
-        zone.Tag = ZoneTag(spec.Kind);
+        bool ban = entry.Kind == ZoneKind.Ban;
+        GameObject zone = Child(root, ban ? "BanZone" : entry.Kind + "Zone", entry.Position, entry.Angle);
+        zone.Tag = ZoneTag(entry.Kind);
         zone.Layer = GameTuning.LayerZoneIndex;
         SpriteRenderer sr = zone.AddComponent<SpriteRenderer>();
-        sr.Sprite = LevelArt.Zone(spec.Kind, spec.Size);
-        sr.SortingOrder = ban ? BlockOrder + 5 : spec.Kind == ZoneKind.Spikes ? BlockOrder : BlockOrder - 1;
+        sr.Sprite = LevelArt.Zone(entry.Kind, entry.Size);
+        sr.SortingOrder = ban ? BlockOrder + 5 : entry.Kind == ZoneKind.Spikes ? BlockOrder : BlockOrder - 1;
         BoxCollider2D c = zone.AddComponent<BoxCollider2D>();
-        c.Size = spec.Size;
+        c.Size = entry.Size;
         // Spikes are solid (the dog dies on collision); every other zone is an area things enter.
-        c.IsTrigger = spec.Kind != ZoneKind.Spikes;
-        if (spec.Kind is ZoneKind.Water or ZoneKind.PoisonWater)
+        c.IsTrigger = entry.Kind != ZoneKind.Spikes;
+        if (entry.Kind is ZoneKind.Water or ZoneKind.PoisonWater)
         {
             c.UsedByEffector = true;
             BuoyancyEffector2D water = zone.AddComponent<BuoyancyEffector2D>();
-            water.SurfaceLevel = spec.Size.Y / 2f;
+            water.SurfaceLevel = entry.Size.Y / 2f;
         }
         return zone;
     }
 
     /// <summary>A hedgehog: the prop's collider and tag, drawn by a skeletal figure that plays "idle 2" until released.</summary>
-    private static GameObject Hedgehog(GameObject root, PropSpec spec)
+    private static GameObject Hedgehog(GameObject root, PropEntry entry)
     {
-        GameObject hog = Prop(root, "Hedgehog", spec, LevelArt.Hedgehog(), GameTuning.TagSpikes);
+        GameObject hog = Prop(root, "Hedgehog", entry, LevelArt.Hedgehog(), GameTuning.TagSpikes);
         SpriteRenderer still = hog.GetComponent<SpriteRenderer>()!;
         still.Enabled = false;
         var figure = new GameObject("figure");
         figure.Transform.SetParent(hog.Transform, false);
-        figure.Transform.LocalScale = new Vector3(spec.Flip ? -1f : 1f, 1f, 1f);
+        figure.Transform.LocalScale = new Vector3(entry.Flip ? -1f : 1f, 1f, 1f);
         SkeletonAnimation anim = figure.AddComponent<SkeletonAnimation>();
         anim.SortingOrder = still.SortingOrder;
         anim.Initialize(HedgehogFigure.Build(LevelArt.Hedgehog()), "idle 2", true);
         return hog;
     }
 
-    private static GameObject Prop(GameObject root, string name, PropSpec spec, Sprite sprite, string tag)
+    private static GameObject Prop(GameObject root, string name, PropEntry entry, Sprite sprite, string tag)
     {
-        GameObject prop = Child(root, name, spec.Position, spec.Angle);
+        GameObject prop = Child(root, name, entry.Position, entry.Angle);
         prop.Tag = tag;
         prop.Layer = GameTuning.LayerGroundIndex;
         SpriteRenderer sr = prop.AddComponent<SpriteRenderer>();
         sr.Sprite = sprite;
-        sr.FlipX = spec.Flip;
+        sr.FlipX = entry.Flip;
         sr.SortingOrder = BlockOrder + 1;
         prop.AddComponent<CircleCollider2D>().Radius = 0.45f;
         return prop;

@@ -65,7 +65,7 @@ public sealed class LevelBuildTests
     [Fact]
     public void AWaterMapLetsEveryDogSwim()
     {
-        ZoneSpec water = new(ZoneKind.Water, new Vector2(3, -6), new Vector2(2, 2), 0);
+        ZoneEntry water = new(ZoneKind.Water, new Vector2(3, -6), new Vector2(2, 2), 0);
         using LevelSession s = LevelFixture.Start(LevelFixture.Map(dogs: 2, zones: [water]));
         Assert.True(LevelContainter.lcon!.waterFlow);
         Assert.All(GameController.gcon!.targets, d => Assert.True(d.GetComponent<DogController>()!.canSwim));
@@ -76,7 +76,7 @@ public sealed class LevelBuildTests
     [Fact]
     public void AFallingBlockHangsStillThenFallsWithItsAuthoredMassAndGravity()
     {
-        BlockSpec crate = new(BlockShape.Box, new Vector2(2.5f, 1f), 0, new Vector2(0.8f, 0.8f), 0, Array.Empty<Vector2>(), BlockMaterial.Wood, null, 3f, 0.5f);
+        BlockEntry crate = new(BlockShape.Box, new Vector2(2.5f, 1f), 0, new Vector2(0.8f, 0.8f), 0, Array.Empty<Vector2>(), BlockMaterial.Wood, null, 3f, 0.5f);
         using LevelSession s = LevelFixture.Start(LevelFixture.Map(falling: [crate]));
         GameObject block = LevelContainter.lcon!.blocksCanFallInMap.Single();
         Assert.Null(block.GetComponent<Rigidbody2D>());
@@ -94,7 +94,7 @@ public sealed class LevelBuildTests
     [Fact]
     public void BanZonesShowUntilTheLevelStartsAndHiveHullsTurnOff()
     {
-        ZoneSpec ban = new(ZoneKind.Ban, new Vector2(0, 1), new Vector2(3, 1), 0);
+        ZoneEntry ban = new(ZoneKind.Ban, new Vector2(0, 1), new Vector2(3, 1), 0);
         using LevelSession s = LevelFixture.Start(LevelFixture.Map(bans: [ban]));
         GameObject zone = LevelContainter.lcon!.currentMap!.BanRange.Single()!;
         Assert.True(zone.ActiveInHierarchy);
@@ -107,7 +107,7 @@ public sealed class LevelBuildTests
     [Fact]
     public void HedgehogsHaveNoBodyUntilTheLevelStarts()
     {
-        var prop = new PropSpec(new Vector2(2, -2.5f), 0, false, new Dictionary<string, float>());
+        var prop = new PropEntry(new Vector2(2, -2.5f), 0, false, new Dictionary<string, float>());
         using LevelSession s = LevelFixture.Start(LevelFixture.Map(props: [prop]));
         GameObject hog = LevelContainter.lcon!.currentMap!.hedgehog.Single()!;
         Tessaloo.Engine.Animation.SkeletonAnimation figure = hog.GetComponentInChildren<Tessaloo.Engine.Animation.SkeletonAnimation>()!;

@@ -10,13 +10,13 @@ namespace Tessaloo.Tests.Level;
 /// <summary>Small maps built in code and a level scene started on them, with the line-finished hand-over done by hand.</summary>
 internal static class LevelFixture
 {
-    public static readonly BlockSpec Ground = new(BlockShape.Box, new Vector2(0, -3.5f), 0, new Vector2(6, 1), 0, Array.Empty<Vector2>(),
+    public static readonly BlockEntry Ground = new(BlockShape.Box, new Vector2(0, -3.5f), 0, new Vector2(6, 1), 0, Array.Empty<Vector2>(),
         BlockMaterial.Grass, null, 0, 0);
 
     public static MapFile Map(int bees = 3, int hives = 1, int dogs = 1, float timePlay = 7f, bool hard = false,
-        IReadOnlyList<BlockSpec>? falling = null, IReadOnlyList<ZoneSpec>? zones = null, IReadOnlyList<ZoneSpec>? bans = null,
+        IReadOnlyList<BlockEntry>? falling = null, IReadOnlyList<ZoneEntry>? zones = null, IReadOnlyList<ZoneEntry>? bans = null,
         Vector2? mount = null, bool shootBee = false, bool largeBee = false, bool kingBee = false,
-        IReadOnlyList<BlockSpec>? blocks = null, IReadOnlyList<PropSpec>? props = null) => new()
+        IReadOnlyList<BlockEntry>? blocks = null, IReadOnlyList<PropEntry>? props = null) => new()
         {
             Title = "test",
             numberOfBees = bees,
@@ -28,15 +28,15 @@ internal static class LevelFixture
             shootBee = shootBee,
             largeBee = largeBee,
             kingBee = kingBee,
-            Hives = Enumerable.Range(0, hives).Select(i => new HiveSpec(new Vector2(-3 + i, 4), i % 2 == 1, i == 0 ? mount : null)).ToArray(),
+            Hives = Enumerable.Range(0, hives).Select(i => new HiveEntry(new Vector2(-3 + i, 4), i % 2 == 1, i == 0 ? mount : null)).ToArray(),
             Dogs = Enumerable.Range(0, dogs).Select(i => new Vector2(-1 + 2 * i, -2.4f)).ToArray(),
             Blocks = blocks ?? [Ground],
-            Hedgehogs = props ?? Array.Empty<PropSpec>(),
-            Machines = props ?? Array.Empty<PropSpec>(),
-            Spiders = props ?? Array.Empty<PropSpec>(),
-            FallingBlocks = falling ?? Array.Empty<BlockSpec>(),
-            Zones = zones ?? Array.Empty<ZoneSpec>(),
-            BanZones = bans ?? Array.Empty<ZoneSpec>(),
+            Hedgehogs = props ?? Array.Empty<PropEntry>(),
+            Machines = props ?? Array.Empty<PropEntry>(),
+            Spiders = props ?? Array.Empty<PropEntry>(),
+            FallingBlocks = falling ?? Array.Empty<BlockEntry>(),
+            Zones = zones ?? Array.Empty<ZoneEntry>(),
+            BanZones = bans ?? Array.Empty<ZoneEntry>(),
         };
 
     /// <summary>A level session on <paramref name="normal"/> (and <paramref name="hard"/>) at the given selection, settled.</summary>

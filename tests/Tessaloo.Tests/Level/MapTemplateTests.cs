@@ -51,7 +51,7 @@ public sealed class MapTemplateTests
     [InlineData(ZoneKind.OutSide, "OutSide", true, false)]
     public void ZonesCarryTheTagTheGameReactsTo(ZoneKind kind, string tag, bool trigger, bool buoyant)
     {
-        GameObject root = Build(LevelFixture.Map(zones: [new ZoneSpec(kind, new Vector2(1, -5), new Vector2(2, 1), 0)]));
+        GameObject root = Build(LevelFixture.Map(zones: [new ZoneEntry(kind, new Vector2(1, -5), new Vector2(2, 1), 0)]));
         GameObject zone = root.Transform.Children.Select(c => c.GameObject).Single(g => g.Tag == tag);
         Assert.Equal(trigger, zone.GetComponent<BoxCollider2D>()!.IsTrigger);
         Assert.Equal(new Vector2(2, 1), zone.GetComponent<BoxCollider2D>()!.Size);
@@ -62,8 +62,8 @@ public sealed class MapTemplateTests
     public void BlocksGetTheirShapeMaterialAndFallingBlocksTheirAuthoredBody()
     {
         var points = new[] { new Vector2(-1, 0), new Vector2(1, 0), new Vector2(0, 1.5f) };
-        BlockSpec tri = new(BlockShape.Polygon, new Vector2(0, -6), 15, Vector2.Zero, 0, points, BlockMaterial.Ice, "Spikes", 0, 0);
-        BlockSpec ball = new(BlockShape.Circle, new Vector2(2, 0), 0, Vector2.Zero, 0.4f, Array.Empty<Vector2>(), BlockMaterial.Metal, null, 4f, 0.25f);
+        BlockEntry tri = new(BlockShape.Polygon, new Vector2(0, -6), 15, Vector2.Zero, 0, points, BlockMaterial.Ice, "Spikes", 0, 0);
+        BlockEntry ball = new(BlockShape.Circle, new Vector2(2, 0), 0, Vector2.Zero, 0.4f, Array.Empty<Vector2>(), BlockMaterial.Metal, null, 4f, 0.25f);
         MapFile map = LevelFixture.Map(falling: [ball], blocks: [LevelFixture.Ground, tri]);
         GameObject root = Build(map);
         GameObject triangle = root.Transform.Children.Select(c => c.GameObject).Single(g => g.Tag == "Spikes");
@@ -77,8 +77,8 @@ public sealed class MapTemplateTests
     [Fact]
     public void BanZonesAndPropsAreListedOnTheDescription()
     {
-        var prop = new PropSpec(new Vector2(1, 1), 0, true, new Dictionary<string, float>());
-        MapFile map = LevelFixture.Map(bans: [new ZoneSpec(ZoneKind.Ban, new Vector2(0, 2), new Vector2(3, 1), 0)], props: [prop]);
+        var prop = new PropEntry(new Vector2(1, 1), 0, true, new Dictionary<string, float>());
+        MapFile map = LevelFixture.Map(bans: [new ZoneEntry(ZoneKind.Ban, new Vector2(0, 2), new Vector2(3, 1), 0)], props: [prop]);
         MapController mc = Build(map).GetComponent<MapController>()!;
         Assert.Equal(GameTuning.TagBanZone, mc.BanRange.Single()!.Tag);
         Assert.True(mc.BanRange[0]!.GetComponent<BoxCollider2D>()!.IsTrigger);

@@ -31,15 +31,15 @@ public sealed class MapFile
     public int numberOfStickyBee { get; init; }
     public int numberOfSmartBee { get; init; }
 
-    public IReadOnlyList<HiveSpec> Hives { get; init; } = Array.Empty<HiveSpec>();
+    public IReadOnlyList<HiveEntry> Hives { get; init; } = Array.Empty<HiveEntry>();
     public IReadOnlyList<Vector2> Dogs { get; init; } = Array.Empty<Vector2>();
-    public IReadOnlyList<BlockSpec> Blocks { get; init; } = Array.Empty<BlockSpec>();
-    public IReadOnlyList<BlockSpec> FallingBlocks { get; init; } = Array.Empty<BlockSpec>();
-    public IReadOnlyList<ZoneSpec> BanZones { get; init; } = Array.Empty<ZoneSpec>();
-    public IReadOnlyList<ZoneSpec> Zones { get; init; } = Array.Empty<ZoneSpec>();
-    public IReadOnlyList<PropSpec> Hedgehogs { get; init; } = Array.Empty<PropSpec>();
-    public IReadOnlyList<PropSpec> Machines { get; init; } = Array.Empty<PropSpec>();
-    public IReadOnlyList<PropSpec> Spiders { get; init; } = Array.Empty<PropSpec>();
+    public IReadOnlyList<BlockEntry> Blocks { get; init; } = Array.Empty<BlockEntry>();
+    public IReadOnlyList<BlockEntry> FallingBlocks { get; init; } = Array.Empty<BlockEntry>();
+    public IReadOnlyList<ZoneEntry> BanZones { get; init; } = Array.Empty<ZoneEntry>();
+    public IReadOnlyList<ZoneEntry> Zones { get; init; } = Array.Empty<ZoneEntry>();
+    public IReadOnlyList<PropEntry> Hedgehogs { get; init; } = Array.Empty<PropEntry>();
+    public IReadOnlyList<PropEntry> Machines { get; init; } = Array.Empty<PropEntry>();
+    public IReadOnlyList<PropEntry> Spiders { get; init; } = Array.Empty<PropEntry>();
 
     /// <summary>A stroke that wins the level: the finger's positions in world units, one per frame.</summary>
     public IReadOnlyList<Vector2> Solution { get; init; } = Array.Empty<Vector2>();

@@ -113,16 +113,16 @@ public static class MapFileReader
         }
     }
 
-    private static HiveSpec ReadHive(Ctx c, JsonElement e, string path)
+    private static HiveEntry ReadHive(Ctx c, JsonElement e, string path)
     {
         c.Only(e, path, "x", "y", "flip", "mount");
         Vector2 pos = new(c.Float(e, "x", path + ".x", required: true, min: -MaxCoordinate, max: MaxCoordinate),
             c.Float(e, "y", path + ".y", required: true, min: -MaxCoordinate, max: MaxCoordinate));
         Vector2? mount = e.ValueKind == JsonValueKind.Object && e.TryGetProperty("mount", out JsonElement m) ? c.Point(m, path + ".mount") : null;
-        return new HiveSpec(pos, c.Bool(e, "flip", path + ".flip"), mount);
+        return new HiveEntry(pos, c.Bool(e, "flip", path + ".flip"), mount);
     }
 
-    private static BlockSpec ReadBlock(Ctx c, JsonElement e, string path, bool falling)
+    private static BlockEntry ReadBlock(Ctx c, JsonElement e, string path, bool falling)
     {
         if (falling) c.Only(e, path, "shape", "x", "y", "angle", "w", "h", "r", "points", "material", "tag", "mass", "gravityScale");
         else c.Only(e, path, "shape", "x", "y", "angle", "w", "h", "r", "points", "material", "tag");
@@ -146,10 +146,10 @@ public static class MapFileReader
         string? tag = c.String(e, "tag", path + ".tag");
         float mass = falling ? c.Float(e, "mass", path + ".mass", required: true, min: 0.01f, max: 1000) : 0f;
         float gravity = falling ? c.Float(e, "gravityScale", path + ".gravityScale", min: -10, max: 10, fallback: 1f) : 0f;
-        return new BlockSpec(shape, pos, angle, size, radius, points, material, tag, mass, gravity);
+        return new BlockEntry(shape, pos, angle, size, radius, points, material, tag, mass, gravity);
     }
 
-    private static ZoneSpec ReadZone(Ctx c, JsonElement e, string path, ZoneKind? fixedKind)
+    private static ZoneEntry ReadZone(Ctx c, JsonElement e, string path, ZoneKind? fixedKind)
     {
         if (fixedKind is null) c.Only(e, path, "kind", "x", "y", "w", "h", "angle");
         else c.Only(e, path, "x", "y", "w", "h", "angle");
@@ -158,10 +158,10 @@ public static class MapFileReader
             c.Float(e, "y", path + ".y", required: true, min: -MaxCoordinate, max: MaxCoordinate));
         Vector2 size = new(c.Float(e, "w", path + ".w", required: true, min: 0.01f, max: 2 * MaxCoordinate),
             c.Float(e, "h", path + ".h", required: true, min: 0.01f, max: 2 * MaxCoordinate));
-        return new ZoneSpec(kind, pos, size, c.Float(e, "angle", path + ".angle", min: -360, max: 360));
+        return new ZoneEntry(kind, pos, size, c.Float(e, "angle", path + ".angle", min: -360, max: 360));
     }
 
-    private static PropSpec ReadProp(Ctx c, JsonElement e, string path)
+    private static PropEntry ReadProp(Ctx c, JsonElement e, string path)
     {
         Vector2 pos = new(c.Float(e, "x", path + ".x", required: true, min: -MaxCoordinate, max: MaxCoordinate),
             c.Float(e, "y", path + ".y", required: true, min: -MaxCoordinate, max: MaxCoordinate));
@@ -177,7 +177,7 @@ public static class MapFileReader
                 else c.Fail($"{path}.{p.Name}", "a prop setting must be a number");
             }
         }
-        return new PropSpec(pos, angle, flip, settings);
+        return new PropEntry(pos, angle, flip, settings);
     }
 
     private sealed class Ctx(string source, List<string> errors)

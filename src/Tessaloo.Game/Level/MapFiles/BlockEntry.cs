@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tessaloo.Game.Level.MapFiles;
 
 /// <summary>A static or falling block. Size is width × height for boxes and capsules; radius for circles.</summary>
-public sealed record BlockSpec(
+public sealed record BlockEntry(
     BlockShape Shape,
     Vector2 Position,
     float Angle,
