@@ -8,7 +8,6 @@ namespace Tessaloo.Tests.Desktop;
 [Collection("Window")]
 public sealed class WindowTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     /// <summary>The demo's line colour (the palette's berry), as written to the PNG.</summary>
     private static readonly (int R, int G, int B) Berry = (0x9C, 0x6A, 0xDE);
@@ -95,40 +94,6 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("no display", line);
     }
 
-    private static string I(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-
-    private static string FindWindow(string display, string title, HostProcess host)
-    {
-        string id = "";
-        bool found = WaitFor(() =>
-        {
-            if (host.HasExited) return true;
-            try { id = XDoTool(display, "search", "--onlyvisible", "--name", "^" + title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? ""; }
-            catch (InvalidOperationException) { id = ""; }
-            return id.Length > 0;
-        }, Patience);
-        Assert.False(host.HasExited, "the host exited early: " + host.Errors);
-        Assert.True(found && id.Length > 0, $"no window named '{title}' appeared");
-        XDoTool(display, "windowfocus", "--sync", id);
-        return id;
-    }
-
-    /// <summary>
-    /// Presses F12 and reads the screenshot the host writes. A press and release that arrive while the host is busy
-    /// with a long frame (its first ones render the sprites) reach it together and go unseen, so it presses again.
-    /// </summary>
-    private static PngImage Snap(string display, string path, HostProcess host)
-    {
-        File.Delete(path);
-        bool written = WaitFor(() =>
-        {
-            XDoTool(display, "keydown", "F12", "sleep", "0.15", "keyup", "F12");
-            return host.HasExited || WaitFor(() => File.Exists(path), TimeSpan.FromSeconds(1.5));
-        }, Patience);
-        Assert.False(host.HasExited, "the host exited: " + host.Errors);
-        Assert.True(written, "the host wrote no screenshot after F12");
-        return PngImage.Load(path);
-    }
 
     private static bool IsLine((byte R, byte G, byte B, byte A) c) =>
         Math.Abs(c.R - Berry.R) + Math.Abs(c.G - Berry.G) + Math.Abs(c.B - Berry.B) < 45;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Tessaloo.Tests.Desktop;
 
@@ -50,5 +51,44 @@ internal static class WindowTools
             Thread.Sleep(50);
         }
         return condition();
+    }
+
+    /// <summary>How long the window tests wait for the host to answer.</summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    /// <summary>A pixel coordinate as xdotool takes it.</summary>
+    public static string I(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    public static string FindWindow(string display, string title, HostProcess host)
+    {
+        string id = "";
+        bool found = WaitFor(() =>
+        {
+            if (host.HasExited) return true;
+            try { id = XDoTool(display, "search", "--onlyvisible", "--name", "^" + title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? ""; }
+            catch (InvalidOperationException) { id = ""; }
+            return id.Length > 0;
+        }, Patience);
+        Assert.False(host.HasExited, "the host exited early: " + host.Errors);
+        Assert.True(found && id.Length > 0, $"no window named '{title}' appeared");
+        XDoTool(display, "windowfocus", "--sync", id);
+        return id;
+    }
+
+    /// <summary>
+    /// Presses F12 and reads the screenshot the host writes. A press and release that arrive while the host is busy
+    /// with a long frame (its first ones render the sprites) reach it together and go unseen, so it presses again.
+    /// </summary>
+    public static PngImage Snap(string display, string path, HostProcess host)
+    {
+        File.Delete(path);
+        bool written = WaitFor(() =>
+        {
+            XDoTool(display, "keydown", "F12", "sleep", "0.15", "keyup", "F12");
+            return host.HasExited || WaitFor(() => File.Exists(path), TimeSpan.FromSeconds(1.5));
+        }, Patience);
+        Assert.False(host.HasExited, "the host exited: " + host.Errors);
+        Assert.True(written, "the host wrote no screenshot after F12");
+        return PngImage.Load(path);
     }
 }

@@ -14,7 +14,6 @@ namespace Tessaloo.Tests.UI;
 [Collection(WindowCollection.Name)]
 public sealed class InterfaceWindowTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "tessaloo-ui-" + Guid.NewGuid().ToString("N"));
     private readonly ITextMeasurer _previousMeasurer = TextLayout.Measurer;
 
@@ -118,38 +117,8 @@ public sealed class InterfaceWindowTests : IDisposable
         return c.R < 70 && c.G < 70 && c.B < 80;
     }
 
-    private static string I(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
-
     private static void Click(string display, string window, Vector2 at) =>
         XDoTool(display, "mousemove", "--window", window, I(at.X), I(at.Y), "sleep", "0.15", "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.1");
 
-    private static string FindWindow(string display, string title, HostProcess host)
-    {
-        string id = "";
-        bool found = WaitFor(() =>
-        {
-            if (host.HasExited) return true;
-            try { id = XDoTool(display, "search", "--onlyvisible", "--name", "^" + title + "$").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? ""; }
-            catch (InvalidOperationException) { id = ""; }
-            return id.Length > 0;
-        }, Patience);
-        Assert.False(host.HasExited, "the host exited early: " + host.Errors);
-        Assert.True(found && id.Length > 0, $"no window named '{title}' appeared");
-        XDoTool(display, "windowfocus", "--sync", id);
-        return id;
-    }
 
-    /// <summary>Presses F12 (again, while the host is still busy with its first frames) and reads the screenshot it writes.</summary>
-    private static PngImage Snap(string display, string path, HostProcess host)
-    {
-        File.Delete(path);
-        bool written = WaitFor(() =>
-        {
-            XDoTool(display, "keydown", "F12", "sleep", "0.1", "keyup", "F12");
-            return host.HasExited || WaitFor(() => File.Exists(path), TimeSpan.FromSeconds(1));
-        }, Patience);
-        Assert.False(host.HasExited, "the host exited: " + host.Errors);
-        Assert.True(written, "the host wrote no screenshot after F12");
-        return PngImage.Load(path);
-    }
 }
