@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using static Tessaloo.Tests.Desktop.WindowTools;
 
