@@ -36,6 +36,7 @@ public abstract class Collider2D : Component
     internal int QueryStamp;
     internal ContactReceivers Receivers;
     private bool _triggerChanged;
+    private bool _patchPending;
     private Matrix3x2 _builtRelative;
     private int _builtLayer;
     private int _builtMaterialVersion;
@@ -171,8 +172,23 @@ public abstract class Collider2D : Component
     /// <summary>Marks the shape as changed; it is rebuilt before the next step or query.</summary>
     private protected void ShapeChanged() => Dirty = true;
 
+    /// <summary>Marks part of the shape as changed; <see cref="Patch"/> rebuilds that part before the next step or query.</summary>
+    private protected void ShapePatched() => _patchPending = true;
+
     /// <summary>Adds this collider's shapes through the builder (local points, the builder maps them to the body).</summary>
     private protected abstract void Build(ShapeBuilder builder);
+
+    /// <summary>Rebuilds the parts marked by <see cref="ShapePatched"/>, removing their old fixtures first.</summary>
+    private protected virtual void Patch(ShapeBuilder builder)
+    {
+    }
+
+    /// <summary>Takes one fixture of this collider out of its body.</summary>
+    private protected void RemoveFixture(Fixture f)
+    {
+        if (f.Body?.World is not null) f.Body.Remove(f);
+        Fixtures.Remove(f);
+    }
 
     private void SyncWorld()
     {
@@ -217,6 +233,7 @@ public abstract class Collider2D : Component
             }
             SyncedVersion = version;
         }
+        if (_patchPending) world.Patch(this);
         if (_material is not null && _material.Version != _builtMaterialVersion) ApplyMaterial();
         if (GameObject.Layer != _builtLayer) Refilter();
     }
@@ -286,12 +303,30 @@ public abstract class Collider2D : Component
         builder.Begin(this, target, _builtRelative, new Vector2(s.X, s.Y));
         Build(builder);
         if (builder.Problems > 0) ReportProblem(builder.Problems);
+        _patchPending = false;
 
         SyncedVersion = Transform.Version;
         _builtLayer = GameObject.Layer;
         _builtMaterialVersion = _material?.Version ?? 0;
         _triggerChanged = false;
         Dirty = false;
+    }
+
+    /// <summary>Rebuilds the changed parts of the shape on the body it is built on (nothing else about the collider changed).</summary>
+    internal void PatchShapes(ShapeBuilder builder)
+    {
+        _patchPending = false;
+        Body? target = Attached is not null ? Attached.Body : OwnBody;
+        if (target is null)
+        {
+            Dirty = true;
+            return;
+        }
+        Vector3 s = Transform.LossyScale;
+        builder.Begin(this, target, _builtRelative, new Vector2(s.X, s.Y));
+        Patch(builder);
+        if (builder.Problems > 0) ReportProblem(builder.Problems);
+        if (Attached is not null) Attached.MassDirty = true;
     }
 
     private void ReportProblem(int problems)

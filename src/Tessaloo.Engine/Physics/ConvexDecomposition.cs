@@ -22,7 +22,14 @@ public static class ConvexDecomposition
     /// Appends the convex pieces of <paramref name="outline"/> to <paramref name="pieces"/> and returns how many problems
     /// were met (a self-crossing outline, too few points, pieces dropped as degenerate); 0 means a clean outline.
     /// </summary>
-    public static int Decompose(IReadOnlyList<Vector2> outline, List<Vector2[]> pieces)
+    public static int Decompose(IReadOnlyList<Vector2> outline, List<Vector2[]> pieces) => Decompose(outline, pieces, false);
+
+    /// <summary>
+    /// As <see cref="Decompose(IReadOnlyList{Vector2}, List{Vector2[]})"/>; with <paramref name="crossingAllowed"/> an
+    /// outline that crosses or touches itself is expected input: it is filled as well as it can be and counts no
+    /// problem, while points that are not numbers and outlines without area still do.
+    /// </summary>
+    public static int Decompose(IReadOnlyList<Vector2> outline, List<Vector2[]> pieces, bool crossingAllowed)
     {
         ArgumentNullException.ThrowIfNull(outline);
         ArgumentNullException.ThrowIfNull(pieces);
@@ -40,6 +47,7 @@ public static class ConvexDecomposition
             return problems;
         }
         if (!simple) problems++;
+        int clean = problems;
         List<int[]> polys = EarClip(pts, simple, ref problems);
         Merge(pts, polys);
         var buffer = new List<Vector2>(MaxPieceVertices);
@@ -50,6 +58,8 @@ public static class ConvexDecomposition
             foreach (int i in poly) buffer.Add(pts[i]);
             EmitConvex(buffer, pieces, ref problems);
         }
+        // What goes wrong past a crossing is the crossing's doing.
+        if (!simple && crossingAllowed) return clean - 1;
         return problems;
     }
 

@@ -189,6 +189,20 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
+    /// <summary>Rebuilds the changed part of a collider's shape; pairs that still touch afterwards just continue.</summary>
+    internal void Patch(Collider2D c)
+    {
+        Contacts.Suspend();
+        try
+        {
+            c.PatchShapes(_builder);
+        }
+        finally
+        {
+            Contacts.Resume();
+        }
+    }
+
     /// <summary>
     /// Brings Aether up to date with the scene: bodies whose objects code moved are teleported, changed or re-parented
     /// colliders rebuilt, masses and joints refreshed. Runs before each step and before each query.

@@ -15,6 +15,9 @@ internal sealed class ShapeBuilder
 {
     private readonly List<Vector2> _mapped = new();
     private readonly List<Vector2[]> _pieces = new();
+    private readonly List<Vector2> _piece = new(ConvexDecomposition.MaxPieceVertices);
+    // Aether copies a polygon's vertices into its shape, so one list serves every piece.
+    private readonly Vertices _vertices = new(ConvexDecomposition.MaxPieceVertices);
     private Collider2D _collider = null!;
     private Body _body = null!;
     private Matrix3x2 _toBody;
@@ -84,7 +87,8 @@ internal sealed class ShapeBuilder
             Problems++;
             return;
         }
-        var vertices = new Vertices(pts.Count);
+        Vertices vertices = _vertices;
+        vertices.Clear();
         if (area > 0) for (int i = 0; i < pts.Count; i++) vertices.Add(pts[i].ToAether());
         else for (int i = pts.Count - 1; i >= 0; i--) vertices.Add(pts[i].ToAether());
         if (!StrictlyConvex(vertices))
@@ -97,19 +101,18 @@ internal sealed class ShapeBuilder
         Add(shape);
     }
 
-    /// <summary>Any outline of local points (concave allowed), decomposed into convex pieces.</summary>
-    public void AddOutlineLocal(IReadOnlyList<Vector2> local, Vector2 offset)
+    /// <summary>Any outline of local points (concave allowed), decomposed into convex pieces; a crossing one is reported unless allowed.</summary>
+    public void AddOutlineLocal(IReadOnlyList<Vector2> local, Vector2 offset, bool crossingAllowed = false)
     {
         _mapped.Clear();
         for (int i = 0; i < local.Count; i++) _mapped.Add(ToBody(local[i] + offset));
         _pieces.Clear();
-        Problems += ConvexDecomposition.Decompose(_mapped, _pieces);
-        var piece = new List<Vector2>(ConvexDecomposition.MaxPieceVertices);
+        Problems += ConvexDecomposition.Decompose(_mapped, _pieces, crossingAllowed);
         foreach (Vector2[] p in _pieces)
         {
-            piece.Clear();
-            piece.AddRange(p);
-            AddConvexMapped(piece);
+            _piece.Clear();
+            _piece.AddRange(p);
+            AddConvexMapped(_piece);
         }
     }
 

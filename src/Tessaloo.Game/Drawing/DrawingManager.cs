@@ -246,7 +246,8 @@ public sealed partial class DrawingManager : Component
         {
             if (pathPolygonShape is null || !pathPolygonShape) return;
             BuildLiveOutline();
-            pathPolygonShape.SetPath(0, newVerticies2);
+            // The band grows at its far end only: as a strip, only the pieces there are rebuilt.
+            pathPolygonShape.SetStripPath(0, newVerticies2);
             pathPolygonShape.SharedMaterial = material;
         }
     }

@@ -56,6 +56,8 @@ public static class DrawingTemplates
         edge.EdgeRadius = settings.widthStart * 0.5f;
         PolygonCollider2D polygon = go.AddComponent<PolygonCollider2D>();
         polygon.PathCount = 0;
+        // A stroke that loops back over itself is ordinary input, not a fault to log.
+        polygon.CrossingAllowed = true;
         go.AddComponent<DestroyPath>();
         return go;
     });

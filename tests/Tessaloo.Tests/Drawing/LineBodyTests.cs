@@ -159,4 +159,28 @@ public sealed class LineBodyTests
         scene.Runner.StepSeconds(0.2f);
         Assert.Equal(removed, !line);
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void DrawingEitherWayAndLoopingBackReportsNoOutlineProblem(float direction)
+    {
+        var scene = new DrawingScene();
+        Log.Capture = true;
+        Log.ClearCaptured();
+        try
+        {
+            // Along, then back over itself: the growing band's newest end crosses it, which is ordinary input.
+            scene.Drag(DrawingScene.Line(new Vector2(-2 * direction, 0), new Vector2(2 * direction, 0), 30)
+                .Concat(DrawingScene.Line(new Vector2(2 * direction, 0.1f), new Vector2(0, 0.15f), 15)).ToArray());
+            Assert.True(scene.Tool.clone);
+            scene.Runner.StepSeconds(0.5f);
+            Assert.True(scene.Tool.pathPolygonShape!.ShapeCount > 0);
+            Assert.DoesNotContain(Log.Captured, l => l.StartsWith("ERROR", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.Capture = false;
+        }
+    }
 }

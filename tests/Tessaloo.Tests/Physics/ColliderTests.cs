@@ -104,6 +104,32 @@ public class ColliderTests
     }
 
     [Theory]
+    [InlineData("band folding over itself", false)]
+    [InlineData("figure eight", false)]
+    [InlineData("not a number", true)]
+    [InlineData("one point repeated", true)]
+    public void WhereCrossingIsAllowedOnlyRealFaultsAreReported(string name, bool reported)
+    {
+        HeadlessRunner run = Start();
+        Vector2[] outline = (Vector2[])BadOutlines.Single(row => (string)row[0] == name)[1];
+        Log.Capture = true;
+        Log.ClearCaptured();
+        try
+        {
+            var polygon = new GameObject(name).AddComponent<PolygonCollider2D>();
+            polygon.CrossingAllowed = true;
+            polygon.SetPath(0, outline);
+            run.Step();
+            Assert.Equal(reported, Log.Captured.Any(l => l.StartsWith("ERROR PolygonCollider2D", StringComparison.Ordinal)));
+            if (!reported) Assert.True(polygon.ShapeCount > 0);
+        }
+        finally
+        {
+            Log.Capture = false;
+        }
+    }
+
+    [Theory]
     [InlineData(0f, 0.25f)]
     [InlineData(0.1f, 0.35f)]
     [InlineData(0.3f, 0.55f)]
