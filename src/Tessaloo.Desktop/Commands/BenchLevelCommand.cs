@@ -7,7 +7,7 @@ using Tessaloo.Game.Level;
 namespace Tessaloo.Desktop.Commands;
 
 /// <summary>
-/// `tessaloo bench level`: plays one level headless with its own winning stroke a few times and prints simulated
+/// `tessaloo bench level`: plays one level headless with its own winning stroke many times and prints simulated
 /// seconds per wall second, bytes allocated per fixed step and the share of both spent inside Aether's step, then the
 /// peak resident memory. Only the stroke and the play up to the decision are timed: building the scene, settling it
 /// before drawing opens and hashing the outcome are not, and the run stops the moment the level is won, before
@@ -21,6 +21,11 @@ internal static class BenchLevelCommand
     private const double WarmupWallSeconds = 4.0;
     private const int MaxWarmupRuns = 200;
 
+    // A run lasts a few hundredths of a second: count runs until this much wall time is measured (and at least --repeat).
+    private const double MeasureWallSeconds = 2.0;
+    private const int MaxMeasuredRuns = 2000;
+    private const int RunsShown = 3;
+
     private sealed record RunFigures(string Result, double Sim, double Wall, long Bytes, long Steps, double AetherWall, long AetherBytes,
         long DrawSteps, long DrawBytes, long DrawAetherBytes);
 
@@ -33,7 +38,7 @@ internal static class BenchLevelCommand
             return 2;
         }
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(inv, "level {0}{1}, {2} runs with the level's stroke", a.Level, a.Hard ? " (hard)" : "", a.Repeat));
+        Console.WriteLine(string.Format(inv, "level {0}{1}, played with the level's stroke: at least {2} runs and {3:F0} s of wall time counted", a.Level, a.Hard ? " (hard)" : "", a.Repeat, MeasureWallSeconds));
 
         double warmWall = 0;
         int warmRuns = 0;
@@ -50,12 +55,19 @@ internal static class BenchLevelCommand
 
         double totalSim = 0, totalWall = 0, totalAetherWall = 0;
         long totalBytes = 0, totalSteps = 0, totalAetherBytes = 0, drawSteps = 0, drawBytes = 0, drawAetherBytes = 0;
-        for (int r = 0; r < a.Repeat; r++)
+        var speeds = new List<double>();
+        var results = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        for (int r = 0; r < MaxMeasuredRuns && (r < a.Repeat || totalWall < MeasureWallSeconds); r++)
         {
             RunFigures f = PlayOnce(a);
             long steps = Math.Max(1, f.Steps);
-            Console.WriteLine(string.Format(inv, "  run {0}: {1}, {2:F2} s simulated in {3:F3} s wall: {4:F0} simulated s per wall s, {5:F0} bytes per fixed step (Aether {6:F0})",
-                r + 1, f.Result, f.Sim, f.Wall, f.Sim / f.Wall, f.Bytes / (double)steps, f.AetherBytes / (double)steps));
+            if (r < RunsShown)
+            {
+                Console.WriteLine(string.Format(inv, "  run {0}: {1}, {2:F2} s simulated in {3:F3} s wall: {4:F0} simulated s per wall s, {5:F0} bytes per fixed step (Aether {6:F0})",
+                    r + 1, f.Result, f.Sim, f.Wall, f.Sim / f.Wall, f.Bytes / (double)steps, f.AetherBytes / (double)steps));
+            }
+            speeds.Add(f.Sim / f.Wall);
+            results[f.Result] = results.GetValueOrDefault(f.Result) + 1;
             totalSim += f.Sim;
             totalWall += f.Wall;
             totalAetherWall += f.AetherWall;
@@ -69,6 +81,9 @@ internal static class BenchLevelCommand
         if (totalWall > 0)
         {
             double steps = Math.Max(1, totalSteps);
+            speeds.Sort();
+            Console.WriteLine(string.Format(inv, "  counted: {0} runs ({1}), {2} fixed steps, {3:F1} s simulated in {4:F2} s wall; per run slowest {5:F0}, median {6:F0}, fastest {7:F0} simulated s per wall s",
+                speeds.Count, string.Join(", ", results.Select(kv => $"{kv.Value} {kv.Key}")), totalSteps, totalSim, totalWall, speeds[0], speeds[speeds.Count / 2], speeds[^1]));
             Console.WriteLine(string.Format(inv, "simulated seconds per wall second: {0:F0}", totalSim / totalWall));
             Console.WriteLine(string.Format(inv, "bytes allocated per fixed step: {0:F0}", totalBytes / steps));
             Console.WriteLine(string.Format(inv, "  inside Aether's step: {0:F1} µs and {1:F0} bytes per fixed step (Aether alone would run {2:F0} simulated s per wall s)",
@@ -77,7 +92,7 @@ internal static class BenchLevelCommand
                 (totalWall - totalAetherWall) * 1e6 / steps, (totalBytes - totalAetherBytes) / steps));
             double draw = Math.Max(1, drawSteps), after = Math.Max(1, totalSteps - drawSteps);
             Console.WriteLine(string.Format(inv, "  bytes per fixed step while the stroke is drawn ({0} steps): {1:F0} (Aether {2:F0}); after it, to the decision: {3:F0} (Aether {4:F0})",
-                drawSteps / Math.Max(1, a.Repeat), drawBytes / draw, drawAetherBytes / draw,
+                drawSteps / Math.Max(1, speeds.Count), drawBytes / draw, drawAetherBytes / draw,
                 (totalBytes - drawBytes) / after, (totalAetherBytes - drawAetherBytes) / after));
         }
         using Process self = Process.GetCurrentProcess();

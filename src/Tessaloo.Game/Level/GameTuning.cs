@@ -1,4 +1,7 @@
 using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Physics;
+using Tessaloo.Game.Content.Templates;
+using Tessaloo.Game.Drawing;
 
 namespace Tessaloo.Game.Level;
 
@@ -80,7 +83,7 @@ public static class GameTuning
 
     public const int LayerZoneIndex = 12;
 
-    /// <summary>Names the game's layers (idempotent).</summary>
+    /// <summary>Names the game's layers and which of them never meet (idempotent).</summary>
     public static void DefineLayers()
     {
         Layers.Define(LayerDrawingIndex, LayerDrawing);
@@ -88,5 +91,8 @@ public static class GameTuning
         Layers.Define(LayerBeeIndex, LayerBee);
         Layers.Define(LayerGroundIndex, LayerGround);
         Layers.Define(LayerZoneIndex, LayerZone);
+        // The dog's sensors look for bees and water only; a line lying over the dog would keep them busy for nothing.
+        Physics2D.IgnoreLayerCollision(DogTemplate.SensorLayer, DrawingLayers.Drawing);
+        Physics2D.IgnoreLayerCollision(DogTemplate.SensorLayer, DrawingLayers.Tool);
     }
 }
