@@ -103,6 +103,16 @@ public abstract class Component : EngineObject
         return EngineLoop.StartCoroutine(this, routine);
     }
 
+    /// <summary>
+    /// Starts a timed sequence as <see cref="StartCoroutine"/> does, but without a handle to it: its bookkeeping is
+    /// reused from finished sequences, so a sequence started again and again allocates nothing for it.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        EngineLoop.RunCoroutine(this, routine);
+    }
+
     /// <summary>Stops one sequence started by this component; a finished or foreign one is ignored.</summary>
     public void StopCoroutine(Coroutine? routine)
     {

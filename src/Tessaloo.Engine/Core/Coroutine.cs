@@ -5,16 +5,18 @@ namespace Tessaloo.Engine.Core;
 /// <summary>A running timed sequence: an iterator that yields waits, resumed by the main loop.</summary>
 public sealed class Coroutine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The running iterator, and the ones it was nested in (made only when a sequence yields another).
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
 
     internal Coroutine(Component owner, IEnumerator routine)
     {
         Owner = owner;
-        _stack.Push(routine);
+        _top = routine;
     }
 
     /// <summary>The component that started the sequence.</summary>
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
 
     /// <summary>True once the sequence has run to its end or was stopped.</summary>
     public bool IsDone { get; private set; }
@@ -23,19 +25,35 @@ public sealed class Coroutine
     internal float WaitUntilTime;
     internal long WaitFrame;
 
+    /// <summary>True for a sequence started without a handle: once done, the loop reuses it for another.</summary>
+    internal bool Recycled;
+
+    /// <summary>Makes a finished recycled sequence run <paramref name="routine"/> for <paramref name="owner"/>.</summary>
+    internal void Restart(Component owner, IEnumerator routine)
+    {
+        Owner = owner;
+        _top = routine;
+        _outer?.Clear();
+        IsDone = false;
+        Waiting = null;
+        WaitUntilTime = 0f;
+        WaitFrame = 0;
+    }
+
     internal void Stop()
     {
         IsDone = true;
-        _stack.Clear();
+        _top = null;
+        _outer?.Clear();
         Waiting = null;
     }
 
     /// <summary>Runs the sequence until its next wait; returns false when it has ended.</summary>
     internal bool Step()
     {
-        while (!IsDone && _stack.Count > 0)
+        while (!IsDone && _top is not null)
         {
-            IEnumerator top = _stack.Peek();
+            IEnumerator top = _top;
             bool more;
             try
             {
@@ -50,19 +68,21 @@ public sealed class Coroutine
             if (IsDone) return false;
             if (!more)
             {
-                _stack.Pop();
+                _top = _outer is { Count: > 0 } ? _outer.Pop() : null;
                 continue;
             }
             object? y = top.Current;
             if (y is IEnumerator nested)
             {
-                _stack.Push(nested);
+                (_outer ??= new Stack<IEnumerator>()).Push(top);
+                _top = nested;
                 continue;
             }
             SetWait(y);
             return true;
         }
         IsDone = true;
+        _top = null;
         return false;
     }
 

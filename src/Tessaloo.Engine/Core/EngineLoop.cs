@@ -22,6 +22,7 @@ public static class EngineLoop
     private static readonly List<Component> _startBuffer = new();
     private static readonly List<Component> _activation = new();
     private static readonly List<Coroutine> _coroutines = new();
+    private static readonly Stack<Coroutine> _recycled = new();
     private static readonly List<DelayedCall> _delayed = new();
     private static readonly List<EngineObject> _destroyQueue = new();
     private static readonly List<EngineSystem> _systems = new();
@@ -129,7 +130,6 @@ public static class EngineLoop
             Time.UnscaledTime += unscaled;
             Time.GameTime += scaled;
             for (int i = 0; i < _systems.Count; i++) _systems[i].BeforeUpdate(scaled);
-
             _accumulator += scaled;
             int steps = 0;
             while (_accumulator >= Time.FixedDeltaTime - 1e-5f && steps < MaxFixedStepsPerFrame)
@@ -245,6 +245,29 @@ public static class EngineLoop
         return co;
     }
 
+    /// <summary>Starts a sequence without a handle, on bookkeeping reused from finished ones.</summary>
+    internal static void RunCoroutine(Component owner, IEnumerator routine)
+    {
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            Log.Error($"timed sequence not started: '{owner.Name}' is inactive");
+            return;
+        }
+        Coroutine co;
+        if (_recycled.Count > 0)
+        {
+            co = _recycled.Pop();
+            co.Restart(owner, routine);
+        }
+        else
+        {
+            co = new Coroutine(owner, routine) { Recycled = true };
+        }
+        _coroutines.Add(co);
+        if (RethrowHandlerExceptions) StepRethrowing(co);
+        else co.Step();
+    }
+
     private static void StepRethrowing(Coroutine co) => co.Step();
 
     private static void ResumeCoroutines()
@@ -257,7 +280,14 @@ public static class EngineLoop
             if (co.Owner.IsDestroyed) { co.Stop(); continue; }
             if (co.ReadyInFrame()) co.Step();
         }
-        _coroutines.RemoveAll(static c => c.IsDone);
+        int kept = 0;
+        for (int i = 0; i < _coroutines.Count; i++)
+        {
+            Coroutine co = _coroutines[i];
+            if (!co.IsDone) _coroutines[kept++] = co;
+            else if (co.Recycled) _recycled.Push(co);
+        }
+        _coroutines.RemoveRange(kept, _coroutines.Count - kept);
     }
 
     internal static void StopCoroutinesOf(GameObject go)

@@ -221,10 +221,16 @@ public abstract class Collider2D : Component
         if (version != SyncedVersion)
         {
             Rigidbody2D? rb = Resolve();
-            if (rb != Attached || !SameMatrix(RelativeToBody(rb), _builtRelative))
+            Matrix3x2 relative = RelativeToBody(rb);
+            if (rb != Attached || !BuiltShapeHolds(_builtRelative, relative))
             {
                 world.Rebuild(this, keepPairs: true);
                 return;
+            }
+            if (!SameMatrix(_builtRelative, relative))
+            {
+                _builtRelative = relative;
+                world.Reseat(this);
             }
             if (OwnBody is not null)
             {
@@ -248,7 +254,13 @@ public abstract class Collider2D : Component
         return Transform.LocalToWorld * inverse;
     }
 
-    private static bool SameMatrix(Matrix3x2 a, Matrix3x2 b)
+    /// <summary>
+    /// True when the shape built with the collider's points mapped by <paramref name="built"/> is still the shape they
+    /// give mapped by <paramref name="now"/> (the collider moved on its body, turned or was scaled or mirrored).
+    /// </summary>
+    private protected virtual bool BuiltShapeHolds(Matrix3x2 built, Matrix3x2 now) => SameMatrix(built, now);
+
+    private protected static bool SameMatrix(Matrix3x2 a, Matrix3x2 b)
     {
         const float eps = 1e-5f;
         return MathF.Abs(a.M11 - b.M11) < eps && MathF.Abs(a.M12 - b.M12) < eps && MathF.Abs(a.M21 - b.M21) < eps
@@ -310,6 +322,27 @@ public abstract class Collider2D : Component
         _builtMaterialVersion = _material?.Version ?? 0;
         _triggerChanged = false;
         Dirty = false;
+    }
+
+    /// <summary>
+    /// The collider moved on its body without changing its shape (a circle mirrored): its fixtures leave the body and
+    /// come back as a rebuild's new ones would, so their contacts start over just the same, without new shapes.
+    /// </summary>
+    internal void ReseatFixtures(ShapeBuilder builder)
+    {
+        Body? body = Fixtures.Count > 0 ? Fixtures[0].Body : null;
+        if (body?.World is null) return;
+        for (int i = Fixtures.Count - 1; i >= 0; i--) body.Remove(Fixtures[i]);
+        Vector3 s = Transform.LossyScale;
+        builder.Begin(this, body, _builtRelative, new Vector2(s.X, s.Y));
+        Reseat(builder);
+        for (int i = 0; i < Fixtures.Count; i++) body.Add(Fixtures[i]);
+        if (Attached is not null) Attached.MassDirty = true;
+    }
+
+    /// <summary>Sets the kept shapes to exactly what a rebuild through <paramref name="builder"/> would make of them.</summary>
+    private protected virtual void Reseat(ShapeBuilder builder)
+    {
     }
 
     /// <summary>Rebuilds the changed parts of the shape on the body it is built on (nothing else about the collider changed).</summary>

@@ -189,6 +189,20 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
+    /// <summary>Takes a collider's unchanged fixtures off its body and puts them back; pairs that still touch afterwards just continue.</summary>
+    internal void Reseat(Collider2D c)
+    {
+        Contacts.Suspend();
+        try
+        {
+            c.ReseatFixtures(_builder);
+        }
+        finally
+        {
+            Contacts.Resume();
+        }
+    }
+
     /// <summary>Rebuilds the changed part of a collider's shape; pairs that still touch afterwards just continue.</summary>
     internal void Patch(Collider2D c)
     {

@@ -134,8 +134,14 @@ public sealed class BeeController : Component
         Transform.Angle = scale.X >= 0f ? theta + 45f : theta - 45f;
     }
 
+    /// <summary>How long a bounce's recoil lasts, seconds.</summary>
+    public const float BounceSeconds = 0.3f;
+
     /// <summary>Recoils from what the bee touched for 0.3 s, then picks its dog again.</summary>
-    public IEnumerator _bouncBack()
+    public IEnumerator _bouncBack() => BounceSequence.For(this);
+
+    /// <summary>The start of a bounce: the recoil velocity away from a point beside the dog.</summary>
+    internal void BeginBounce()
     {
         _bouncing = true;
         float size = GameController.gcon?.sizeDog ?? 1f;
@@ -162,7 +168,11 @@ public sealed class BeeController : Component
             Vector3 jitter = GameRandom.InsideUnitSphere;
             body!.Velocity = new Vector2(n.X - jitter.X, n.Y - jitter.Y) * (Time.FixedDeltaTime * (curSpeed / 3f));
         }
-        yield return new WaitForSeconds(0.3f);
+    }
+
+    /// <summary>The end of a bounce: the chase goes on after the nearest dog.</summary>
+    internal void EndBounce()
+    {
         _CheckNearestTarget();
         _bouncing = false;
     }
@@ -210,7 +220,7 @@ public sealed class BeeController : Component
             moveId?.Kill(true);
             _flyingToFirstTarget = false;
         }
-        StartCoroutine(_bouncBack());
+        RunCoroutine(_bouncBack());
         if (touched.Tag == "Dogs")
         {
             AudioManager.Instance?.PlaySound("Bee_Attack", 1, 1f);
@@ -221,7 +231,7 @@ public sealed class BeeController : Component
     public override void OnCollisionStay2D(Collision2D collision)
     {
         if (Ignoring() || _bouncing) return;
-        if (_checkInit(collision.GameObject.Tag, tagHit)) StartCoroutine(_bouncBack());
+        if (_checkInit(collision.GameObject.Tag, tagHit)) RunCoroutine(_bouncBack());
     }
 
     public override void OnTriggerEnter2D(Collider2D other)

@@ -153,4 +153,74 @@ public sealed class SequenceTests
         Assert.Equal(3, calls);
         Assert.False(host.IsInvoking());
     }
+
+    /// <summary>A sequence object that can be run again once it has finished: wait, then count an end.</summary>
+    private sealed class Again(float seconds) : IEnumerator
+    {
+        private readonly WaitForSeconds _wait = new(seconds);
+        private int _state;
+
+        public int Ends { get; private set; }
+
+        public object? Current => _state == 1 ? _wait : null;
+
+        public Again Rewound()
+        {
+            _state = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_state == 0)
+            {
+                _state = 1;
+                return true;
+            }
+            if (_state == 1) Ends++;
+            _state = 2;
+            return false;
+        }
+
+        public void Reset() => _state = 0;
+    }
+
+    [Fact]
+    public void ASequenceRunWithoutAHandleWaitsAndStopsLikeAStartedOne()
+    {
+        (HeadlessRunner run, Host host) = Setup();
+        host.RunCoroutine(Waits(host, new WaitForSeconds(0.1f), "free"));
+        Coroutine kept = host.StartCoroutine(Waits(host, new WaitForSeconds(0.1f), "kept"));
+        run.StepSeconds(0.2f);
+        Assert.True(kept.IsDone);
+        Assert.Equal(new[] { "free:begin@0.00", "kept:begin@0.00", "free:end@0.10", "kept:end@0.10" }, host.Log);
+
+        host.Log.Clear();
+        host.RunCoroutine(Waits(host, new WaitForSeconds(0.1f), "stopped"));
+        host.StopAllCoroutines();
+        run.StepSeconds(0.2f);
+        Assert.Equal(new[] { "stopped:begin@0.20" }, host.Log);
+        Assert.Equal(0, EngineLoop.RunningCoroutines);
+    }
+
+    [Fact]
+    public void ASequenceRunAgainAndAgainWithoutAHandleAllocatesNothingOnceWarm()
+    {
+        (HeadlessRunner run, Host host) = Setup();
+        var again = new Again(0.04f);
+        for (int i = 0; i < 3; i++)
+        {
+            host.RunCoroutine(again.Rewound());
+            run.Step(3);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            host.RunCoroutine(again.Rewound());
+            run.Step(3);
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(23, again.Ends);
+        Assert.Equal(0, bytes);
+    }
 }

@@ -175,4 +175,55 @@ public sealed class BeeTests
         Assert.True(near.GetComponent<Rigidbody2D>()!.Velocity.X > 0f);
         Assert.Equal(0f, shielded.GetComponent<Rigidbody2D>()!.Velocity.X);
     }
+
+    [Fact]
+    public void EachBounceLastsThreeTenthsOfASecondAndTheFirstToEndClearsTheFlag()
+    {
+        var level = new LevelStub();
+        GameObject dog = Target(level, new Vector2(5, 0));
+        BeeController bee = Bee(Hive(Vector2.Zero));
+        level.Run.Step();
+        bee.RunCoroutine(bee._bouncBack());
+        Assert.True(bee._bouncing);
+        level.Run.StepSeconds(0.1f);
+        bee.RunCoroutine(bee._bouncBack());
+        bee.Target = null;
+        level.Run.StepSeconds(0.18f);
+        Assert.True(bee._bouncing);
+        Assert.Null(bee.Target);
+        level.Run.StepSeconds(0.04f);
+        Assert.False(bee._bouncing);
+        Assert.Same(dog, bee.Target);
+
+        // The second bounce still ends 0.3 s after it began, picking the dog once more.
+        bee.Target = null;
+        level.Run.StepSeconds(0.06f);
+        Assert.Null(bee.Target);
+        level.Run.StepSeconds(0.04f);
+        Assert.Same(dog, bee.Target);
+    }
+
+    [Fact]
+    public void BouncesOnceWarmAllocateNothing()
+    {
+        var level = new LevelStub();
+        Target(level, new Vector2(5, 0));
+        BeeController[] bees = { Bee(Hive(Vector2.Zero)), Bee(Hive(new Vector2(0, 3))) };
+        level.Run.Step();
+        void Bounces(int rounds)
+        {
+            for (int i = 0; i < rounds; i++)
+            {
+                foreach (BeeController bee in bees) bee.RunCoroutine(bee._bouncBack());
+                level.Run.Step(5);
+                bees[0].RunCoroutine(bees[0]._bouncBack());
+                level.Run.Step(15);
+            }
+        }
+        Bounces(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Bounces(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(bees, b => Assert.False(b._bouncing));
+    }
 }

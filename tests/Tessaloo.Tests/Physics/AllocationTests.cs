@@ -51,4 +51,30 @@ public class AllocationTests
         Assert.True(world.PairCount > 5, "the scene keeps contacts going");
         Assert.Equal(0, ours);
     }
+
+    [Fact]
+    public void TurningAndMirroringABallEveryStepAllocatesNothingAndItStillRests()
+    {
+        HeadlessRunner run = Start();
+        Floor();
+        GameObject ball = Ball("ball", new Vector2(0, 1f), 0.25f);
+        void Flip(int steps)
+        {
+            for (int i = 0; i < steps; i++)
+            {
+                Vector3 s = ball.Transform.LocalScale;
+                ball.Transform.LocalScale = new Vector3(-s.X, s.Y, s.Z);
+                run.Step();
+            }
+        }
+        Flip(100);
+        PhysicsWorld world = PhysicsWorld.Instance;
+        long aether0 = world.AetherAllocatedBytes;
+        long total0 = GC.GetAllocatedBytesForCurrentThread();
+        Flip(100);
+        long ours = GC.GetAllocatedBytesForCurrentThread() - total0 - (world.AetherAllocatedBytes - aether0);
+        Assert.Equal(0, ours);
+        Assert.InRange(ball.Transform.Position.Y, 0.2f, 0.3f);
+        Assert.True(ball.GetComponent<CircleCollider2D>()!.IsTouchingAny());
+    }
 }
