@@ -560,8 +560,8 @@ public sealed class Rigidbody2D : Component
         }
         if (t.Parent is null)
         {
-            t.LocalPosition = new Vector3(p.X, p.Y, t.LocalPosition.Z);
-            t.LocalAngle = a * AetherConvert.RadToDeg;
+            // One change instead of two: the object's parts hear of the move once.
+            t.SetLocalPlacement(new Vector3(p.X, p.Y, t.LocalPosition.Z), a * AetherConvert.RadToDeg, t.LocalScale);
         }
         else
         {

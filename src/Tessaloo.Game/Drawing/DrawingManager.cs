@@ -125,6 +125,7 @@ public sealed partial class DrawingManager : Component
             }
             if (canDraw)
             {
+                if (PointerBody() is { } pointerBody) pointerBody.Simulated = true;
                 Transform pointer = mousePointer!.Transform;
                 pointer.Position = new Vector3(finger.X + offsetX, finger.Y + offsetY, finger.Z);
                 if (overlapHandling == overlapHandlingChoices.Follow_The_Edge && PointerCollider() is { } circle) circle.IsTrigger = false;
@@ -280,6 +281,8 @@ public sealed partial class DrawingManager : Component
     private RaycastHit2D Probe(Vector2 point) => Physics2D.Raycast(point, Vector2.Zero, float.PositiveInfinity, layerMask);
 
     private CircleCollider2D? PointerCollider() => mousePointer ? mousePointer!.GetComponent<CircleCollider2D>() : null;
+
+    private Rigidbody2D? PointerBody() => mousePointer ? mousePointer!.GetComponent<Rigidbody2D>() : null;
 
     private Vector2 LineOrigin() => clone ? clone!.Transform.Position2 : Vector2.Zero;
 

@@ -127,8 +127,13 @@ public sealed class BeeController : Component
         body!.Velocity = new Vector2(n.X - jitter.X, n.Y - jitter.Y) * (curSpeed * dt);
 
         Vector3 scale = Transform.LocalScale;
-        scale.X = d.X < 0f ? -MathF.Abs(scale.X) : MathF.Abs(scale.X);
-        Transform.LocalScale = scale;
+        float facing = d.X < 0f ? -MathF.Abs(scale.X) : MathF.Abs(scale.X);
+        // Only a turn changes the object; the same scale again would only make its parts and collider look again.
+        if (BitConverter.SingleToInt32Bits(facing) != BitConverter.SingleToInt32Bits(scale.X))
+        {
+            scale.X = facing;
+            Transform.LocalScale = scale;
+        }
 
         float theta = AngleBetween(Target.Transform.Position, Transform.Position);
         Transform.Angle = scale.X >= 0f ? theta + 45f : theta - 45f;
