@@ -405,6 +405,11 @@ public static class EngineLoop
         _pause.Clear();
         _pendingStart.Clear();
         _activation.Clear();
+        foreach (Coroutine co in _coroutines)
+        {
+            co.Stop();
+            if (co.Recycled) _recycled.Push(co);
+        }
         _coroutines.Clear();
         _delayed.Clear();
         _destroyQueue.Clear();
