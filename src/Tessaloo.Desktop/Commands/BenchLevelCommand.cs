@@ -27,7 +27,7 @@ internal static class BenchLevelCommand
     private const int RunsShown = 3;
 
     private sealed record RunFigures(string Result, double Sim, double Wall, long Bytes, long Steps, double AetherWall, long AetherBytes,
-        long DrawSteps, long DrawBytes, long DrawAetherBytes);
+        long DrawSteps, long DrawBytes, long DrawAetherBytes, int PlayFrames, int AllocatingFrames);
 
     public static int Run(string[] args)
     {
@@ -54,7 +54,7 @@ internal static class BenchLevelCommand
             warmRuns, warmWall, first!.Sim / first.Wall));
 
         double totalSim = 0, totalWall = 0, totalAetherWall = 0;
-        long totalBytes = 0, totalSteps = 0, totalAetherBytes = 0, drawSteps = 0, drawBytes = 0, drawAetherBytes = 0;
+        long totalBytes = 0, totalSteps = 0, totalAetherBytes = 0, drawSteps = 0, drawBytes = 0, drawAetherBytes = 0, playFrames = 0, allocatingFrames = 0;
         var speeds = new List<double>();
         var results = new SortedDictionary<string, int>(StringComparer.Ordinal);
         for (int r = 0; r < MaxMeasuredRuns && (r < a.Repeat || totalWall < MeasureWallSeconds); r++)
@@ -77,6 +77,8 @@ internal static class BenchLevelCommand
             drawSteps += f.DrawSteps;
             drawBytes += f.DrawBytes;
             drawAetherBytes += f.DrawAetherBytes;
+            playFrames += f.PlayFrames;
+            allocatingFrames += f.AllocatingFrames;
         }
         if (totalWall > 0)
         {
@@ -94,11 +96,16 @@ internal static class BenchLevelCommand
             Console.WriteLine(string.Format(inv, "  bytes per fixed step while the stroke is drawn ({0} steps): {1:F0} (Aether {2:F0}); after it, to the decision: {3:F0} (Aether {4:F0})",
                 drawSteps / Math.Max(1, speeds.Count), drawBytes / draw, drawAetherBytes / draw,
                 (totalBytes - drawBytes) / after, (totalAetherBytes - drawAetherBytes) / after));
+            Console.WriteLine(string.Format(inv, "  frames after the stroke in which anything but Aether allocated: {0} of {1} ({2:F1} per run: the stroke's release, the start of the chase, a face change, the win)",
+                allocatingFrames, playFrames, allocatingFrames / (double)Math.Max(1, speeds.Count)));
         }
         using Process self = Process.GetCurrentProcess();
         Console.WriteLine(string.Format(inv, "peak resident memory: {0:F1} MB", self.PeakWorkingSet64 / (1024.0 * 1024.0)));
         return 0;
     }
+
+    // Less than one frame: a run of that long plays exactly one frame.
+    private const float OneFrame = 1e-4f;
 
     private static long StepsIn(double seconds) => (long)Math.Round(seconds / Time.FixedDeltaTime);
 
@@ -117,12 +124,23 @@ internal static class BenchLevelCommand
         long drawBytes = GC.GetAllocatedBytesForCurrentThread() - bytesStart;
         long drawAetherBytes = world.AetherAllocatedBytes - aetherBytesStart;
         float drawSim = Time.GameTime - simStart;
-        session.Run([]);
+        // Frame by frame (the same frames as one Run), noting the frames in which anything but Aether allocated.
+        int frames = 0, allocating = 0;
+        bool decided = session.Decided;
+        float playStart = Time.GameTime;
+        while (!decided && Time.GameTime - playStart < LevelSession.DefaultLimit)
+        {
+            long frameBytes = GC.GetAllocatedBytesForCurrentThread(), frameAether = world.AetherAllocatedBytes;
+            decided = session.Run([], limitSeconds: OneFrame);
+            frames++;
+            if (GC.GetAllocatedBytesForCurrentThread() - frameBytes > world.AetherAllocatedBytes - frameAether) allocating++;
+        }
         clock.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesStart;
         double sim = Time.GameTime - simStart;
         LevelOutcome outcome = session.Outcome();
         return new RunFigures(outcome.result, sim, clock.Elapsed.TotalSeconds, bytes, StepsIn(sim),
-            world.AetherStepSeconds - aetherStart, world.AetherAllocatedBytes - aetherBytesStart, StepsIn(drawSim), drawBytes, drawAetherBytes);
+            world.AetherStepSeconds - aetherStart, world.AetherAllocatedBytes - aetherBytesStart, StepsIn(drawSim), drawBytes, drawAetherBytes,
+            frames, allocating);
     }
 }
