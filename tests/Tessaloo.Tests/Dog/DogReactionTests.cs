@@ -158,4 +158,24 @@ public sealed class DogReactionTests
         Assert.Equal(expected, new DogController()._checkInit(tag, list));
         Assert.Equal(expected, new Tessaloo.Game.Enemies.BeeController()._checkInit(tag, list));
     }
+
+    [Theory]
+    [InlineData("line", false)]
+    [InlineData("bee", true)]
+    public void TheDogsSensorsFeelBeesButNotALineLyingOverThem(string what, bool felt)
+    {
+        (LevelStub level, DogController dog) = Dog();
+        GameTuning.DefineLayers();
+        dog.body!.GravityScale = 0f;
+        var other = new GameObject(what) { Layer = what == "line" ? Tessaloo.Game.Drawing.DrawingLayers.Drawing : GameTuning.LayerBeeIndex };
+        other.Transform.Position = new Vector3(0.6f, 2.2f, 0);
+        other.AddComponent<CircleCollider2D>().Radius = 0.2f;
+        Rigidbody2D body = other.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.BodyType = RigidbodyType2D.Kinematic;
+        level.Run.Step(3);
+        Collider2D sensor = dog.GetComponentsInChildren<CheckBeeNearDog>()[0].GetComponent<CircleCollider2D>()!;
+        Assert.True(sensor.OverlapPoint(new Vector2(0.6f, 2.2f)), "the other body lies inside the sensor");
+        Assert.Equal(felt, sensor.IsTouching(other.GetComponent<CircleCollider2D>()!));
+    }
 }
