@@ -33,7 +33,6 @@ public sealed class LevelSession : IDisposable
     {
         Runner = new HeadlessRunner(seed: seed, frameTime: 1f / 60f, keepSceneRegistry: false);
         LogEventManager.Sink = _events;
-        LevelAds.Reset();
         LevelLoads.ReloadStarted += OnReload;
         EngineLoop.BeginBatch();
         try
@@ -44,6 +43,11 @@ public sealed class LevelSession : IDisposable
             Pref.Maps = normal;
             Pref.HardMaps = hard;
             EngineObject.DontDestroyOnLoad(prefs);
+            // The advertisement and review stand-ins record every request of the run.
+            var services = new GameObject("Services");
+            services.AddComponent<AdsInitializer>();
+            services.AddComponent<RateManager>();
+            EngineObject.DontDestroyOnLoad(services);
         }
         finally
         {
