@@ -5,6 +5,7 @@ using Tessaloo.Engine.Core;
 using Tessaloo.Game.Level;
 using Tessaloo.Game.Level.MapFiles;
 using Tessaloo.Game.Progress;
+using Tessaloo.Game.Services;
 
 namespace Tessaloo.Desktop;
 
@@ -53,13 +54,14 @@ internal static class LevelLaunch
     }
 
     /// <summary>
-    /// The window's first scene: the progress manager and the audio manager, kept across loads, then "GamePlay" on the
+    /// The window's first scene: the progress, audio, advertisement and review managers, kept across loads, then "GamePlay" on the
     /// chosen level, or on the player's saved selection when <paramref name="level"/> is 0. (The menus come later.)
     /// </summary>
     public static Action Scene(MapLibrary library, int level, bool hard) => () =>
     {
         var prefs = new GameObject("PrefManager");
         var audioObj = new GameObject("AudioManager");
+        var services = new GameObject("Services");
         PrefManager pref;
         // Settings are placed before the managers initialise together: progress first, then audio, which reads the music switch.
         EngineLoop.BeginBatch();
@@ -75,6 +77,8 @@ internal static class LevelLaunch
             music.Volume = 0.6f;
             audio.audioMusic = music;
             audio.audioClips.AddRange(GameSounds.CreateAll());
+            services.AddComponent<AdsInitializer>();
+            services.AddComponent<RateManager>();
         }
         finally
         {
@@ -82,6 +86,7 @@ internal static class LevelLaunch
         }
         EngineObject.DontDestroyOnLoad(prefs);
         EngineObject.DontDestroyOnLoad(audioObj);
+        EngineObject.DontDestroyOnLoad(services);
         if (level > 0)
         {
             pref.SetSelectedLevel(level, hard);

@@ -11,8 +11,18 @@ internal static class LoadSliderShim
     {
         _ = opengame;
         if (scene == 1) return LevelLoads.LoadGamePlay(hardmode);
+        return Menu(pref, openMap, maxHard);
+    }
+
+    private static IEnumerator Menu(PrefManager pref, bool openMap, bool maxHard)
+    {
         IEnumerator menu = LevelLoads.LoadMenu(openMap);
+        bool more = menu.MoveNext();
         pref.maxLevelHard = maxHard;
-        return menu;
+        while (more)
+        {
+            yield return menu.Current;
+            more = menu.MoveNext();
+        }
     }
 }

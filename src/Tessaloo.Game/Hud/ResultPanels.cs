@@ -93,8 +93,10 @@ public static class ResultPanels
         UIWin win = root.AddComponent<UIWin>();
 
         // The gold counter the coins fly to, at the top right of the screen.
-        Image counter = UiFactory.Panel(root.Transform, "GoldCounter", Palette.Ink.WithAlpha(0.55f), 46f, shadow: false);
-        counter.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-220, -110), new Vector2(340, 96));
+        // It covers the HUD's own counter, which the dimmer only darkens.
+        Image counter = UiFactory.Panel(root.Transform, "GoldCounter", Palette.Ink, 46f, shadow: false);
+        counter.BottomColor = Palette.Shadow;
+        counter.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-200, -110), new Vector2(330, 110));
         Image counterCoin = Icon(counter.Transform, "Coin", HudArt.Coin, new Vector2(-130, 0), 90);
         Text counterText = UiFactory.Label(counter.Transform, "Gold", "x0", 52, Palette.Snow, FontStyle.Bold, TextAnchor.MiddleLeft);
         counterText.RectTransform.Stretch(100, 0, 10, 0);
@@ -120,12 +122,12 @@ public static class ResultPanels
         ui.starAnim = starAnim;
 
         // The dog cheering in the player's skin, on soft rays.
-        Image burst = Icon(card.Transform, "Burst", ResultArt.Burst, new Vector2(0, 60), 560);
-        burst.RectTransform.AnchorMin = burst.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        Image burst = Icon(card.Transform, "Burst", ResultArt.Burst, new Vector2(0, 20), 600);
         burst.Transform.DoLocalRotate(360f, 24f).SetEase(Ease.Linear).SetLoops(-1);
-        RectTransform dogRt = RectTransform.Create("DogWin", card.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(420, 420));
+        // The figure stands on its feet at the element's centre.
+        RectTransform dogRt = RectTransform.Create("DogWin", card.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(360, 360));
         SkeletonGraphic dog = dogRt.GameObject.AddComponent<SkeletonGraphic>();
-        dog.UnitSize = 105f;
+        dog.UnitSize = 66f;
         ui.dogWin = dog;
 
         // The star total and the skins badge in the card's upper corners.
@@ -134,7 +136,7 @@ public static class ResultPanels
         Icon(total.Transform, "Star", HudArt.StarOn, new Vector2(-80, 0), 60);
         Text totalText = UiFactory.Label(total.Transform, "Text", "0/0", 42, Palette.Ink, FontStyle.Bold);
         totalText.RectTransform.Stretch(70, 0, 10, 0);
-        Image skin = Icon(card.Transform, "IconSkin", ResultArt.Paw, new Vector2(-100, -420), 110);
+        Image skin = Icon(card.Transform, "IconSkin", ResultArt.Paw, new Vector2(-110, -420), 110);
         skin.RectTransform.AnchorMin = skin.RectTransform.AnchorMax = new Vector2(1f, 1f);
         Image dot = UiFactory.Panel(skin.Transform, "ShopHint", Palette.Heart, 22f, shadow: false);
         dot.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-14, -14), new Vector2(44, 44));
@@ -202,11 +204,10 @@ public static class ResultPanels
         Title(card.Transform, "新皮肤");
         Text hint = UiFactory.Label(card.Transform, "Hint", "免费试穿五关！", 50, Muted, FontStyle.Bold);
         hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(720, 80));
-        Image burst = Icon(card.Transform, "Burst", ResultArt.Burst, new Vector2(0, 110), 520);
-        burst.RectTransform.AnchorMin = burst.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
-        RectTransform dogRt = RectTransform.Create("Dog", card.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(400, 400));
+        Image burst = Icon(card.Transform, "Burst", ResultArt.Burst, new Vector2(0, 60), 560);
+        RectTransform dogRt = RectTransform.Create("Dog", card.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(360, 360));
         SkeletonGraphic dog = dogRt.GameObject.AddComponent<SkeletonGraphic>();
-        dog.UnitSize = 100f;
+        dog.UnitSize = 72f;
         Button watch = VideoButton(card.Transform, "TrySkin", "免费试用", Palette.Grass, new Vector2(0, 250));
         watch.OnClick.AddListener(ui.WatchADSToTrySkin);
         Button close = TextButton(card.Transform, "Close", "不用了", new Vector2(0, 100));
