@@ -3,6 +3,7 @@ using Tessaloo.Engine.Core;
 using Tessaloo.Engine.UI;
 using Tessaloo.Game.Hud;
 using Tessaloo.Game.Level;
+using Tessaloo.Game.Platform;
 using Tessaloo.Game.Progress;
 using Tessaloo.Game.Services;
 using Tessaloo.Tests.Level;
@@ -249,5 +250,47 @@ public sealed class ResultScreenTests
             counts.Add(flown);
         }
         Assert.True(counts.Count >= 3, "the number of coins hardly varies: " + string.Join(",", counts));
+    }
+
+    [Theory]
+    [InlineData(1, false, "mail")]
+    [InlineData(3, true, "mail")]
+    [InlineData(4, false, "review")]
+    [InlineData(5, false, "review")]
+    [InlineData(4, true, "store")]
+    [InlineData(5, true, "store")]
+    [InlineData(0, false, "nothing")]
+    public void ARatingGoesToTheMailTheReviewOrTheStorePage(int star, bool ratedBefore, string expected)
+    {
+        var links = new RecordingLinkOpener();
+        Device.Links = links;
+        try
+        {
+            var store = Store("{\"1\":[0]}");
+            if (ratedBefore) store.SetString(PrefKeys.FirstRate, "done");
+            using ResultFixture f = Start(Maps(10), store: store);
+            UIController ui = Ui;
+            ui.OpenRateBox();
+            Assert.True(ui.RateBox!.ActiveSelf);
+            Assert.False(ui.rateBtn!.Interactable);
+            ui.ClickRate(star);
+            Assert.Equal(star > 0, ui.rateBtn.Interactable);
+            Assert.Equal(Enumerable.Range(0, 5).Select(i => i < star ? "Star0" : "Hide"),
+                ui.rateStars.Select(s => s!.GetComponent<UiAnimator>()!.CurrentState));
+            ui.OnClickRateNow();
+
+            string got = links.Opened.Count == 1 ? (links.Opened[0].StartsWith("mailto:", StringComparison.Ordinal) ? "mail" : "store")
+                : RateManager.rate!.Requests == 1 ? "review" : "nothing";
+            Assert.Equal(expected, got);
+            Assert.True(links.Opened.Count + RateManager.rate!.Requests <= 1, "a rating was sent twice");
+            if (expected == "store") Assert.Equal(f.Pref.linkIOSStore, links.Opened[0]);
+            Assert.Equal(star >= 4 || ratedBefore, store.HasKey(PrefKeys.FirstRate));
+            Assert.Equal(star > 0, f.Pref.rateApp);
+            Assert.Equal(star == 0, ui.RateBox.ActiveSelf);
+        }
+        finally
+        {
+            Device.Reset();
+        }
     }
 }
