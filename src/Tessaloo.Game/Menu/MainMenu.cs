@@ -50,9 +50,10 @@ public sealed class MainMenu : Component
         ChangeGoldValue();
     }
 
+    // An overlay left over from arriving is closed; one raised by a load leaving the menu stays until the level closes it.
     public override void FixedUpdate()
     {
-        if (PrefManager.pref is { LoadingShown: true } pref) pref.CloseLoading();
+        if (PrefManager.pref is { LoadingShown: true, LeavingScene: false } pref) pref.CloseLoading();
     }
 
     /// <summary>Starts the selected normal level.</summary>

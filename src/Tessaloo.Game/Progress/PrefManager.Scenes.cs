@@ -34,6 +34,7 @@ public sealed partial class PrefManager
     /// </summary>
     public IEnumerator LoadSlider(int scene, bool opengame, bool openMap, bool hardmode, bool maxHard)
     {
+        _leaving = SceneManager.ActiveScene;
         HardMode = hardmode;
         maxLevelHard = maxHard;
         if (shopPop && shopPop!.ActiveSelf) shopPop.SetActive(false);
@@ -64,6 +65,11 @@ public sealed partial class PrefManager
         LoadStarting?.Invoke(name);
         return SceneManager.LoadSceneAsync(name);
     }
+
+    private Scene? _leaving;
+
+    /// <summary>True from the start of a load sequence until the next scene has replaced the one it started in.</summary>
+    public bool LeavingScene => _leaving is not null && _leaving == SceneManager.ActiveScene;
 
     /// <summary>Starts the level scene in normal mode (for a control).</summary>
     public void OpenGame() => StartCoroutine(LoadSlider(1, false, false, false, false));
