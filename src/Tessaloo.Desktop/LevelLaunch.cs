@@ -1,5 +1,5 @@
 using Tessaloo.Game.Content.Sounds;
-using Tessaloo.Game.Boot;
+using Tessaloo.Game.Content.Scenes;
 using Tessaloo.Engine.Core;
 using Tessaloo.Game.Level.MapFiles;
 using Tessaloo.Game.Progress;

@@ -1,6 +1,6 @@
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Rendering.Art;
-using Tessaloo.Game.Boot;
+using Tessaloo.Game.Content.Scenes;
 
 namespace Tessaloo.Desktop.Demos;
 

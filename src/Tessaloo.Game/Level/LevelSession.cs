@@ -5,7 +5,7 @@ using System.Text;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Physics;
 using Tessaloo.Engine.Storage;
-using Tessaloo.Game.Boot;
+using Tessaloo.Game.Content.Scenes;
 using Tessaloo.Game.Dog;
 using Tessaloo.Game.Level.MapFiles;
 using Tessaloo.Game.Platform;

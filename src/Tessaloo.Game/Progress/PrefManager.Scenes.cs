@@ -3,7 +3,7 @@ using Tessaloo.Engine.Audio;
 using Tessaloo.Engine.Core;
 using Tessaloo.Game.Audio;
 using Tessaloo.Game.Hud;
-using Tessaloo.Game.Menu;
+using Tessaloo.Game.Menus;
 
 namespace Tessaloo.Game.Progress;
 

@@ -1,7 +1,7 @@
 using Tessaloo.Engine.Storage;
 using Tessaloo.Game.Level.MapFiles;
 
-namespace Tessaloo.Game.Boot;
+namespace Tessaloo.Game.Content.Scenes;
 
 /// <summary>What the start scene is built with.</summary>
 public sealed record StartOptions(MapFile?[] Normal, MapFile?[] Hard)

@@ -2,11 +2,10 @@ using Tessaloo.Engine.Audio;
 using Tessaloo.Engine.Core;
 using Tessaloo.Game.Audio;
 using Tessaloo.Game.Level;
-using Tessaloo.Game.Menu;
 using Tessaloo.Game.Progress;
 using Tessaloo.Game.Services;
 
-namespace Tessaloo.Game.Boot;
+namespace Tessaloo.Game.Content.Scenes;
 
 /// <summary>
 /// The start scene: the application-wide root, the progress manager with its persistent popups, and the audio

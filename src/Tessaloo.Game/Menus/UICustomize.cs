@@ -4,7 +4,7 @@ using Tessaloo.Engine.UI;
 using Tessaloo.Game.Hud;
 using Tessaloo.Game.Progress;
 
-namespace Tessaloo.Game.Menu;
+namespace Tessaloo.Game.Menus;
 
 /// <summary>The skin shop screen inside the persistent shop popup; for now it shows the balance and closes.</summary>
 public sealed class UICustomize : Component

@@ -7,9 +7,10 @@ using Tessaloo.Engine.UI;
 using Tessaloo.Game.Content.Figures;
 using Tessaloo.Game.Hud;
 using Tessaloo.Game.Level;
+using Tessaloo.Game.Menus;
 using Tessaloo.Game.Progress;
 
-namespace Tessaloo.Game.Menu;
+namespace Tessaloo.Game.Content.Scenes;
 
 /// <summary>The menu scene "LoadingScene", for now one screen: title, the worn dog, gold, shop and the play button.</summary>
 public static class MenuScene

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Engine.Rendering.Art;
 
-namespace Tessaloo.Game.Boot;
+namespace Tessaloo.Game.Content.Scenes;
 
 /// <summary>Drawn pieces of the persistent popups.</summary>
 public static class PopupArt

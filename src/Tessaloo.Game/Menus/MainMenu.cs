@@ -4,7 +4,7 @@ using Tessaloo.Engine.UI;
 using Tessaloo.Game.Audio;
 using Tessaloo.Game.Progress;
 
-namespace Tessaloo.Game.Menu;
+namespace Tessaloo.Game.Menus;
 
 /// <summary>
 /// The menu scene's controller, for now a single screen: gold, the shop, and one play button that starts the

@@ -2,15 +2,15 @@ using Tessaloo.Engine.Audio;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Storage;
 using Tessaloo.Game.Audio;
-using Tessaloo.Game.Boot;
+using Tessaloo.Game.Content.Scenes;
 using Tessaloo.Game.Hud;
 using Tessaloo.Game.Level;
 using Tessaloo.Game.Level.MapFiles;
-using Tessaloo.Game.Menu;
+using Tessaloo.Game.Menus;
 using Tessaloo.Game.Progress;
 using Tessaloo.Tests.Level;
 
-namespace Tessaloo.Tests.Boot;
+namespace Tessaloo.Tests.Progress;
 
 /// <summary>The start scene, the load sequence between the menu and the level, its overlay and flags, and pausing.</summary>
 [Collection("Engine")]

@@ -3,9 +3,9 @@ using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Rendering.Art;
 using Tessaloo.Engine.UI;
 using Tessaloo.Game.Hud;
-using Tessaloo.Game.Menu;
+using Tessaloo.Game.Menus;
 
-namespace Tessaloo.Game.Boot;
+namespace Tessaloo.Game.Content.Scenes;
 
 /// <summary>The popups that live with the progress manager across scenes: the loading overlay, the shop and "no internet".</summary>
 public static class PersistentPopups

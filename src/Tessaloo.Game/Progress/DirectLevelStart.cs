@@ -1,7 +1,6 @@
 using Tessaloo.Engine.Core;
-using Tessaloo.Game.Progress;
 
-namespace Tessaloo.Game.Boot;
+namespace Tessaloo.Game.Progress;
 
 /// <summary>Opens one level from the start scene instead of the menu, through the ordinary load sequence.</summary>
 public sealed class DirectLevelStart : Component
