@@ -1,5 +1,4 @@
 using Tessaloo.Engine.Audio;
-using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Storage;
 using Tessaloo.Game.Audio;
 using Tessaloo.Game.Hud;
@@ -10,7 +9,7 @@ using Tessaloo.Tests.Level;
 
 namespace Tessaloo.Tests.Hud;
 
-/// <summary>A level session with an audio manager that records what it plays, and the steps to a win.</summary>
+/// <summary>A level session whose audio manager has the result sounds and records what it plays, and the steps to a win.</summary>
 internal sealed class ResultFixture : IDisposable
 {
     private static readonly string[] _clips = ["Done", "well-done_by_", "Coin_1", "Coin_2", "Lose_1", "Button_Click_Dog", "Sound_Bee"];
@@ -49,19 +48,7 @@ internal sealed class ResultFixture : IDisposable
         LevelSession session = LevelFixture.Start(normal, level, hard, hard ? [LevelFixture.Map(bees: 0, hard: true)] : null, store);
         var sound = new RecordingAudioBackend();
         AudioListener.Backend = sound;
-        var go = new GameObject("AudioManager");
-        EngineLoop.BeginBatch();
-        try
-        {
-            AudioManager audio = go.AddComponent<AudioManager>();
-            audio.audioSound = go.AddComponent<AudioSource>();
-            audio.audioClips.AddRange(_clips.Select(n => new AudioClip(n, new float[441], 1, 44100)));
-        }
-        finally
-        {
-            EngineLoop.EndBatch();
-        }
-        EngineObject.DontDestroyOnLoad(go);
+        AudioManager.Instance!.audioClips.AddRange(_clips.Select(n => new AudioClip(n, new float[441], 1, 44100)));
         return new ResultFixture(session, sound);
     }
 

@@ -165,7 +165,7 @@ public sealed class ResultScreenTests
         Assert.Equal([1], f.Pref.HardMapStars);
         ui.CollectGold();
         f.Session.Runner.StepSeconds(UIController.LoadDelay + 2 * Moment);
-        Assert.Equal(0, f.Session.Reloads);
+        Assert.Equal(SceneNames.LoadingScene, SceneManager.ActiveScene.Name);
         Assert.True(f.Pref.maxLevelHard);
         Assert.False(f.Pref.HardMode);
     }
