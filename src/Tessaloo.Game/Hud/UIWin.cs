@@ -38,11 +38,6 @@ public sealed class UIWin : Component
     public float moveDuration = 0.5f;
     public float delaycoin = 0.025f;
 
-    private readonly List<GameObject> _coins = new();
-
-    /// <summary>The coins made by the flights so far (hidden once they arrived).</summary>
-    public IReadOnlyList<GameObject> Coins => _coins;
-
     public override void Awake()
     {
         PulseGold();
@@ -88,7 +83,6 @@ public sealed class UIWin : Component
         {
             GameObject coin = Instantiate(coinTemplate, coinParent ? coinParent!.Transform : Transform);
             coin.SetActive(true);
-            _coins.Add(coin);
             Vector3 from = collect!.Transform.Position;
             Vector3 spread = GameRandom.InsideUnitSphere * (CoinScatter * PixelsPerWorldUnit());
             coin.Transform.Position = new Vector3(from.X + spread.X, from.Y + spread.Y, from.Z);

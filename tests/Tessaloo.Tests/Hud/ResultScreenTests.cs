@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tessaloo.Engine.Animation;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.UI;
@@ -15,6 +16,9 @@ namespace Tessaloo.Tests.Hud;
 public sealed class ResultScreenTests
 {
     private const float Moment = 0.1f;
+
+    /// <summary>The coins the flights made so far, flying or arrived (and hidden).</summary>
+    private static List<GameObject> Coins(UIWin win) => win.coinParent!.Transform.Children.Select(t => t.GameObject).ToList();
 
     [Theory]
     [InlineData(false, 20)]
@@ -52,8 +56,9 @@ public sealed class ResultScreenTests
         Assert.Equal("x" + gold, ui.goldEarn.Content);
         f.Session.Runner.StepSeconds(UIController.CoinWait - Moment);
         Assert.Equal(0, f.Session.Reloads);
-        Assert.InRange(ui.uiwin.Coins.Count, 5, 9);
-        Assert.All(ui.uiwin.Coins, c => Assert.False(c.ActiveSelf));
+        Assert.InRange(Coins(ui.uiwin).Count, 5, 9);
+        Assert.All(Coins(ui.uiwin), c => Assert.False(c.ActiveSelf));
+        Assert.All(Coins(ui.uiwin), c => Assert.True(Vector2.Distance(c.Transform.Position2, ui.uiwin.icCoinRt!.Transform.Position2) < 1f));
         Assert.Contains("Coin_1", f.Played);
         Assert.Contains("Coin_2", f.Played);
 
@@ -81,7 +86,7 @@ public sealed class ResultScreenTests
         ui.CollectGold();
         f.Session.Runner.StepSeconds(UIController.LoadDelay + 2 * Moment);
         Assert.Equal(1, f.Session.Reloads);
-        Assert.Empty(ui.uiwin!.Coins);
+        Assert.Empty(Coins(ui.uiwin!));
         Assert.DoesNotContain("Coin_1", f.Played);
         Assert.Equal(0, f.Pref.CurrentGold);
         Assert.Equal(2, Gcon.level);
@@ -241,11 +246,11 @@ public sealed class ResultScreenTests
         var counts = new HashSet<int>();
         for (int seed = 1; seed <= 25; seed++)
         {
-            int before = win.Coins.Count;
+            int before = Coins(win).Count;
             GameRandom.InitState(seed);
             win.DoAnimation();
             f.Session.Runner.StepSeconds(0.4f);
-            int flown = win.Coins.Count - before;
+            int flown = Coins(win).Count - before;
             Assert.InRange(flown, 5, 9);
             counts.Add(flown);
         }
