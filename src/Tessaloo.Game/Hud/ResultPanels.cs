@@ -120,6 +120,8 @@ public static class ResultPanels
         }
         for (int n = 0; n <= 3; n++) starAnim.AddState(StarsState(n));
         ui.starAnim = starAnim;
+        // Hard levels earn no stars: their panel shows neither the stars nor the star total.
+        ui.hideUIs = [.. ui.hideUIs, stars.GameObject];
 
         // The dog cheering in the player's skin, on soft rays.
         Image burst = Icon(card.Transform, "Burst", ResultArt.Burst, new Vector2(0, 20), 600);
@@ -136,6 +138,7 @@ public static class ResultPanels
         Icon(total.Transform, "Star", HudArt.StarOn, new Vector2(-80, 0), 60);
         Text totalText = UiFactory.Label(total.Transform, "Text", "0/0", 42, Palette.Ink, FontStyle.Bold);
         totalText.RectTransform.Stretch(70, 0, 10, 0);
+        ui.hideUIs = [.. ui.hideUIs, total.GameObject];
         Image skin = Icon(card.Transform, "IconSkin", ResultArt.Paw, new Vector2(-110, -420), 110);
         skin.RectTransform.AnchorMin = skin.RectTransform.AnchorMax = new Vector2(1f, 1f);
         Image dot = UiFactory.Panel(skin.Transform, "ShopHint", Palette.Heart, 22f, shadow: false);

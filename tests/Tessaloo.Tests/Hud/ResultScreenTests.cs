@@ -43,6 +43,7 @@ public sealed class ResultScreenTests
         Assert.All(ui.checkReplay, o => Assert.True(o!.ActiveSelf));
         Assert.Equal("win3Star", ui.starAnim!.CurrentState);
         Assert.Equal("Win", ui.dogWin!.CurrentAnimationName);
+        Assert.Same(Gcon.changeFace!.dogSkins[Gcon.DogSkin - 1], ui.dogWin.SkeletonData);
         Assert.Equal("关卡 1", ui.levelTxt[^1]!.Content);
         Assert.Equal("3/30", ui.uiwin!.txtStar!.Content);
         Assert.Equal(20, f.Pref.CurrentGold);
@@ -167,6 +168,7 @@ public sealed class ResultScreenTests
         Assert.True(ui.winPanel!.ActiveSelf);
         Assert.Equal("困难关卡1", ui.levelTxt[^1]!.Content);
         Assert.Equal("x25", ui.goldEarn!.Content);
+        Assert.False(ui.starAnim!.GameObject.ActiveInHierarchy);
         Assert.Equal([1], f.Pref.HardMapStars);
         ui.CollectGold();
         f.Session.Runner.StepSeconds(UIController.LoadDelay + 2 * Moment);
