@@ -126,12 +126,12 @@ internal static class BenchLevelCommand
         float drawSim = Time.GameTime - simStart;
         // Frame by frame (the same frames as one Run), noting the frames in which anything but Aether allocated.
         int frames = 0, allocating = 0;
-        bool decided = session.Decided;
         float playStart = Time.GameTime;
-        while (!decided && Time.GameTime - playStart < LevelSession.DefaultLimit)
+        while (!session.Decided && Time.GameTime - playStart < LevelSession.DefaultLimit)
         {
             long frameBytes = GC.GetAllocatedBytesForCurrentThread(), frameAether = world.AetherAllocatedBytes;
-            decided = session.Run([], limitSeconds: OneFrame);
+            if (frames == 0) session.Run([], limitSeconds: OneFrame);
+            else session.Runner.Step();
             frames++;
             if (GC.GetAllocatedBytesForCurrentThread() - frameBytes > world.AetherAllocatedBytes - frameAether) allocating++;
         }
