@@ -27,7 +27,7 @@ internal static class BenchLevelCommand
     private const int RunsShown = 3;
 
     private sealed record RunFigures(string Result, double Sim, double Wall, long Bytes, long Steps, double AetherWall, long AetherBytes,
-        long DrawSteps, long DrawBytes, long DrawAetherBytes, int PlayFrames, int AllocatingFrames);
+        long DrawSteps, long DrawBytes, long DrawAetherBytes, int PlayFrames, int AllocatingFrames, double VictorySim, double VictoryWall);
 
     public static int Run(string[] args)
     {
@@ -55,6 +55,8 @@ internal static class BenchLevelCommand
 
         double totalSim = 0, totalWall = 0, totalAetherWall = 0;
         long totalBytes = 0, totalSteps = 0, totalAetherBytes = 0, drawSteps = 0, drawBytes = 0, drawAetherBytes = 0, playFrames = 0, allocatingFrames = 0;
+        double victorySim = 0, victoryWall = 0;
+        int victories = 0;
         var speeds = new List<double>();
         var results = new SortedDictionary<string, int>(StringComparer.Ordinal);
         for (int r = 0; r < MaxMeasuredRuns && (r < a.Repeat || totalWall < MeasureWallSeconds); r++)
@@ -79,6 +81,12 @@ internal static class BenchLevelCommand
             drawAetherBytes += f.DrawAetherBytes;
             playFrames += f.PlayFrames;
             allocatingFrames += f.AllocatingFrames;
+            if (f.VictorySim >= 0)
+            {
+                victorySim += f.VictorySim;
+                victoryWall += f.VictoryWall;
+                victories++;
+            }
         }
         if (totalWall > 0)
         {
@@ -87,6 +95,11 @@ internal static class BenchLevelCommand
             Console.WriteLine(string.Format(inv, "  counted: {0} runs ({1}), {2} fixed steps, {3:F1} s simulated in {4:F2} s wall; per run slowest {5:F0}, median {6:F0}, fastest {7:F0} simulated s per wall s",
                 speeds.Count, string.Join(", ", results.Select(kv => $"{kv.Value} {kv.Key}")), totalSteps, totalSim, totalWall, speeds[0], speeds[speeds.Count / 2], speeds[^1]));
             Console.WriteLine(string.Format(inv, "simulated seconds per wall second: {0:F0}", totalSim / totalWall));
+            if (victories == speeds.Count && victoryWall > 0 && totalWall > victoryWall)
+            {
+                Console.WriteLine(string.Format(inv, "  of which the stroke and the chase up to the victory: {0:F0} simulated s per wall s ({1:F2} s a run); the win sequence up to its panel: {2:F0} ({3:F2} s a run)",
+                    victorySim / victoryWall, victorySim / victories, (totalSim - victorySim) / (totalWall - victoryWall), (totalSim - victorySim) / victories));
+            }
             Console.WriteLine(string.Format(inv, "bytes allocated per fixed step: {0:F0}", totalBytes / steps));
             Console.WriteLine(string.Format(inv, "  inside Aether's step: {0:F1} µs and {1:F0} bytes per fixed step (Aether alone would run {2:F0} simulated s per wall s)",
                 totalAetherWall * 1e6 / steps, totalAetherBytes / steps, totalSim / Math.Max(1e-9, totalAetherWall)));
@@ -127,8 +140,14 @@ internal static class BenchLevelCommand
         // Frame by frame (the same frames as one Run), noting the frames in which anything but Aether allocated.
         int frames = 0, allocating = 0;
         float playStart = Time.GameTime;
+        double victorySim = -1, victoryWall = 0;
         while (!session.Decided && Time.GameTime - playStart < LevelSession.DefaultLimit)
         {
+            if (victorySim < 0 && GameController.gcon is { victory: true })
+            {
+                victorySim = Time.GameTime - simStart;
+                victoryWall = clock.Elapsed.TotalSeconds;
+            }
             long frameBytes = GC.GetAllocatedBytesForCurrentThread(), frameAether = world.AetherAllocatedBytes;
             if (frames == 0) session.Run([], limitSeconds: OneFrame);
             else session.Runner.Step();
@@ -141,6 +160,6 @@ internal static class BenchLevelCommand
         LevelOutcome outcome = session.Outcome();
         return new RunFigures(outcome.result, sim, clock.Elapsed.TotalSeconds, bytes, StepsIn(sim),
             world.AetherStepSeconds - aetherStart, world.AetherAllocatedBytes - aetherBytesStart, StepsIn(drawSim), drawBytes, drawAetherBytes,
-            frames, allocating);
+            frames, allocating, victorySim, victoryWall);
     }
 }
