@@ -1,8 +1,6 @@
 using Tessaloo.Game.Content.Sounds;
-using Tessaloo.Game.Audio;
-using Tessaloo.Engine.Audio;
+using Tessaloo.Game.Content.Scenes;
 using Tessaloo.Engine.Core;
-using Tessaloo.Game.Level;
 using Tessaloo.Game.Level.MapFiles;
 using Tessaloo.Game.Progress;
 
@@ -53,41 +51,17 @@ internal static class LevelLaunch
     }
 
     /// <summary>
-    /// The window's first scene: the progress manager and the audio manager, kept across loads, then "GamePlay" on the
-    /// chosen level, or on the player's saved selection when <paramref name="level"/> is 0. (The menus come later.)
+    /// The window's first scene: the start scene with the persistent managers and the game's sounds, which opens the
+    /// menu, or the chosen level straight away when <paramref name="level"/> is above 0.
     /// </summary>
     public static Action Scene(MapLibrary library, int level, bool hard) => () =>
     {
-        var prefs = new GameObject("PrefManager");
-        var audioObj = new GameObject("AudioManager");
-        PrefManager pref;
-        // Settings are placed before the managers initialise together: progress first, then audio, which reads the music switch.
-        EngineLoop.BeginBatch();
-        try
+        StartScene.Register(new StartOptions(library.Normal.ToArray(), library.Hard.ToArray())
         {
-            pref = prefs.AddComponent<PrefManager>();
-            pref.Maps = library.Normal.ToArray();
-            pref.HardMaps = library.Hard.ToArray();
-            AudioManager audio = audioObj.AddComponent<AudioManager>();
-            audio.audioSound = audioObj.AddComponent<AudioSource>();
-            AudioSource music = audioObj.AddComponent<AudioSource>();
-            music.Loop = true;
-            music.Volume = 0.6f;
-            audio.audioMusic = music;
-            audio.audioClips.AddRange(GameSounds.CreateAll());
-        }
-        finally
-        {
-            EngineLoop.EndBatch();
-        }
-        EngineObject.DontDestroyOnLoad(prefs);
-        EngineObject.DontDestroyOnLoad(audioObj);
-        if (level > 0)
-        {
-            pref.SetSelectedLevel(level, hard);
-            pref.HardMode = hard;
-        }
-        GamePlayScene.Register();
-        SceneManager.LoadScene(LevelLoads.GamePlay);
+            Clips = GameSounds.CreateAll(),
+            OpenLevel = level,
+            OpenHard = hard,
+        });
+        SceneManager.LoadScene(SceneNames.Start);
     };
 }

@@ -361,6 +361,8 @@ public static class EngineLoop
 
     internal static void SceneUnloaded()
     {
+        // A new scene starts its fixed steps in phase with its first frame, however long the previous scene ran.
+        _accumulator = 0f;
         for (int i = 0; i < _systems.Count; i++) _systems[i].SceneUnloaded();
     }
 

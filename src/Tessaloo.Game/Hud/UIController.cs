@@ -169,7 +169,10 @@ public sealed class UIController : Component
     }
 
     /// <summary>Leaves the level for the menu; after a normal level the menu opens on the map screen.</summary>
-    public void LoadSceneLoading() => StartCoroutine(LevelLoads.LoadMenu(!(PrefManager.pref?.HardMode ?? false)));
+    public void LoadSceneLoading()
+    {
+        if (PrefManager.pref is PrefManager pref) StartCoroutine(pref.LoadSlider(0, false, !pref.HardMode, false, false));
+    }
 
     public void ClickSound() => AudioManager.Instance?.PlaySound("Button_Click_Dog", 1, 1f);
 
@@ -200,7 +203,7 @@ public sealed class UIController : Component
             pref.SetStar(next, 0, true);
             pref.SetSelectedLevel(next, false);
         }
-        yield return LevelLoads.LoadGamePlay(hard);
+        yield return pref.LoadSlider(1, false, false, hard, false);
     }
 
     /// <summary>Closes the lost-star offer (the result panel that shows it is not built yet).</summary>

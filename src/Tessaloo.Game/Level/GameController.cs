@@ -126,7 +126,7 @@ public sealed class GameController : Component
                 return;
             }
             prepare = false;
-            LevelLoads.CloseLoading();
+            PrefManager.pref?.CloseLoading();
         }
         if (!playing) return;
         if (timeLeft > 0f)
@@ -257,6 +257,6 @@ public sealed class GameController : Component
         Enemies = new List<GameObject>();
         targets = new List<GameObject>();
         if (!isLose && (pref?.CurrentLevel ?? 1) > 1) LevelAds.ShowInterstitial();
-        yield return LevelLoads.LoadGamePlay(HardMode);
+        if (pref is not null) yield return pref.LoadSlider(1, false, false, HardMode, false);
     }
 }

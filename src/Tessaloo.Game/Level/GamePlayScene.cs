@@ -6,6 +6,7 @@ using Tessaloo.Engine.Rendering;
 using Tessaloo.Game.Dog;
 using Tessaloo.Game.Drawing;
 using Tessaloo.Game.Hud;
+using Tessaloo.Game.Progress;
 
 namespace Tessaloo.Game.Level;
 
@@ -15,7 +16,7 @@ public static class GamePlayScene
     /// <summary>Registers the scene under its name and build index (idempotent).</summary>
     public static void Register()
     {
-        if (!SceneManager.IsRegistered(LevelLoads.GamePlay)) SceneManager.Register(LevelLoads.GamePlay, LevelLoads.GamePlayIndex, Build);
+        if (!SceneManager.IsRegistered(SceneNames.GamePlay)) SceneManager.Register(SceneNames.GamePlay, SceneNames.GamePlayIndex, Build);
     }
 
     /// <summary>Builds the scene's objects into the active scene.</summary>

@@ -5,6 +5,7 @@ using System.Text;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Physics;
 using Tessaloo.Engine.Storage;
+using Tessaloo.Game.Content.Scenes;
 using Tessaloo.Game.Dog;
 using Tessaloo.Game.Level.MapFiles;
 using Tessaloo.Game.Platform;
@@ -26,34 +27,21 @@ public sealed class LevelSession : IDisposable
     private readonly List<LevelDeath> _deaths = new();
     private readonly HashSet<int> _dead = new();
     private int _reloads;
+    private bool _arrived;
     private bool _won;
 
-    /// <summary>Sets up the engine, the progress manager and the level selection, and loads the level scene.</summary>
+    /// <summary>Sets up the engine and the start scene over the given store, which opens the level through the ordinary load.</summary>
     public LevelSession(MapFile?[] normal, MapFile?[] hard, int level, bool hardMode, IPrefsStore? store = null, int seed = 1)
     {
         Runner = new HeadlessRunner(seed: seed, frameTime: 1f / 60f, keepSceneRegistry: false);
         LogEventManager.Sink = _events;
         LevelAds.Reset();
-        LevelLoads.ReloadStarted += OnReload;
-        EngineLoop.BeginBatch();
-        try
-        {
-            var prefs = new GameObject("PrefManager");
-            Pref = prefs.AddComponent<PrefManager>();
-            Pref.Store = store ?? new MemoryPrefsStore();
-            Pref.Maps = normal;
-            Pref.HardMaps = hard;
-            EngineObject.DontDestroyOnLoad(prefs);
-        }
-        finally
-        {
-            EngineLoop.EndBatch();
-        }
-        Pref.SetSelectedLevel(level, hardMode);
-        Pref.HardMode = hardMode;
-        GamePlayScene.Register();
-        SceneManager.LoadScene(LevelLoads.GamePlay);
-        Runner.Step();
+        PrefManager.LoadStarting += OnLoadStarting;
+        StartScene.Register(new StartOptions(normal, hard) { Store = store ?? new MemoryPrefsStore(), OpenLevel = level, OpenHard = hardMode });
+        SceneManager.LoadScene(SceneNames.Start);
+        Pref = PrefManager.pref ?? throw new InvalidOperationException("the start scene made no progress manager");
+        Runner.StepUntil(() => GameController.gcon is not null, 2f);
+        _arrived = true;
     }
 
     /// <summary>The run's loop driver.</summary>
@@ -65,13 +53,13 @@ public sealed class LevelSession : IDisposable
     /// <summary>Analytics event names sent so far, in order.</summary>
     public IEnumerable<string> Events => _events.Names;
 
-    /// <summary>Loads of the level scene begun since the session started (a loss or replay reloads it).</summary>
+    /// <summary>Scene loads begun since the level arrived (a loss or replay reloads it, a win moves on).</summary>
     public int Reloads => _reloads;
 
-    private void OnReload(bool hard)
+    private void OnLoadStarting(string scene)
     {
         _ = Won;
-        _reloads++;
+        if (_arrived) _reloads++;
     }
 
     /// <summary>True once the level has been won or a reload after the loss has begun.</summary>
@@ -174,7 +162,7 @@ public sealed class LevelSession : IDisposable
 
     public void Dispose()
     {
-        LevelLoads.ReloadStarted -= OnReload;
+        PrefManager.LoadStarting -= OnLoadStarting;
         LogEventManager.Sink = new InMemoryAnalyticsSink();
     }
 }

@@ -135,7 +135,7 @@ public sealed partial class PrefManager : Component
         pref = this;
         LoadData();
         GrowInventoryFromCatalogue();
-        // Opening the menu scene at start-up belongs to the scene-loading sequence, which is not built yet.
+        if (OpenMenuOnStart) StartCoroutine(LoadSlider(0, true, false, false, false));
     }
 
     public override void Start()

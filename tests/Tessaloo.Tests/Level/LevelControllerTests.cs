@@ -17,24 +17,16 @@ public sealed class LevelControllerTests
     [Fact]
     public void SettlingEndsWithinTheFirstStepsAndClosesTheLoadingScreen()
     {
-        int closed = 0;
-        void OnClosed() => closed++;
-        LevelLoads.LoadingClosed += OnClosed;
-        try
-        {
-            using var s = new LevelSession(Maps(1), [], 1, false);
-            GameController gcon = GameController.gcon!;
-            Assert.True(gcon.prepare || closed == 1);
-            s.Runner.StepSeconds(0.1f);
-            Assert.False(gcon.prepare);
-            Assert.Equal(1, closed);
-            Assert.False(gcon.playing);
-            Assert.Equal(gcon._setTime, gcon.timeLeft);
-        }
-        finally
-        {
-            LevelLoads.LoadingClosed -= OnClosed;
-        }
+        using var s = new LevelSession(Maps(1), [], 1, false);
+        GameController gcon = GameController.gcon!;
+        PrefManager pref = s.Pref;
+        Assert.NotNull(pref.loadingPop);
+        Assert.Equal(gcon.prepare, pref.LoadingShown);
+        s.Runner.StepSeconds(0.1f);
+        Assert.False(gcon.prepare);
+        Assert.False(pref.LoadingShown);
+        Assert.False(gcon.playing);
+        Assert.Equal(gcon._setTime, gcon.timeLeft);
     }
 
     [Fact]

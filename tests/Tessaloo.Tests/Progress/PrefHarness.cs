@@ -31,6 +31,7 @@ internal static class PrefHarness
         try
         {
             var manager = new GameObject("PrefManager").AddComponent<PrefManager>();
+            manager.OpenMenuOnStart = false;
             manager.Store = store;
             manager.Maps = Templates(normalLevels);
             manager.HardMaps = Templates(hardLevels);
