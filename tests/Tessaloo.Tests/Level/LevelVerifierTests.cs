@@ -79,6 +79,8 @@ public sealed class LevelVerifierTests
     [Theory]
     [InlineData("--levels-dir")]
     [InlineData("--level", "1")]
+    [InlineData("--jitters", "many")]
+    [InlineData("--jitters", "-3")]
     public void BadArgumentsExitWithTwo(params string[] args)
     {
         (int code, string output, string err) = Cli(["verify-levels", .. args]);
