@@ -96,7 +96,7 @@ public sealed class TutorialLine : Component
         if (lineRenderer is null) return positions;
         // A line of another length than the circle gets an array of its own length, so no stale point is followed.
         if (positions.Length != lineRenderer.PositionCount) positions = new Vector3[lineRenderer.PositionCount];
-        lineRenderer.GetPositions(positions);
+        for (int i = 0; i < positions.Length; i++) positions[i] = lineRenderer.WorldPosition(i);
         return positions;
     }
 

@@ -21,8 +21,8 @@ public static class MapTemplates
     /// <summary>Sorting order of the map's blocks; zones sit behind them, figures in front.</summary>
     public const int BlockOrder = 10;
 
-    /// <summary>Sorting order of the drawing hint, above the dogs and the bees.</summary>
-    public const int HintOrder = 30;
+    /// <summary>Sorting order of the drawing hint: above the map and the figures, below the player's line.</summary>
+    public const int HintOrder = 18;
 
     private const float HintWidth = 0.16f;
     private const float HandAngle = 20f;
