@@ -64,6 +64,7 @@ public sealed class MapFileReaderTests
     [InlineData("[[0,0],[1,0],[0,1]]", "[[0,0],[1,0]]", "blocks[1].points: a polygon needs at least 3 points")]
     [InlineData("\"dogs\": [ [0, -1] ]", "\"dogs\": [ [0, 99] ]", "dogs[0]: coordinate 1 must be a number")]
     [InlineData("\"dogs\": [ [0, -1] ]", "\"dogs\": []", "dogs: a map needs at least one dog")]
+    [InlineData("\"tutorial\": { \"dog\": 0, \"speed\": 2.5 }", "\"tutorial\": true", "tutorial: must be an object")]
     [InlineData("\"tutorial\": { \"dog\": 0,", "\"tutorial\": { \"dog\": 1,", "tutorial.dog: there is no dog 1")]
     [InlineData("\"dogs\": [ [0, -1] ]", "\"dogs\": [ [2, -1] ]", "tutorial.dog: the circled dog must stand at x = 0")]
     [InlineData("\"speed\": 2.5 }", "\"speed\": 0 }", "tutorial.speed: 0 is outside")]

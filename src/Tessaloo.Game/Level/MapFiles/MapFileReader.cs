@@ -124,8 +124,9 @@ public static class MapFileReader
         return new HiveEntry(pos, c.Bool(e, "flip", path + ".flip"), mount);
     }
 
-    private static TutorialEntry ReadTutorial(Ctx c, JsonElement e, string path = "tutorial")
+    private static TutorialEntry ReadTutorial(Ctx c, JsonElement e)
     {
+        const string path = "tutorial";
         c.Only(e, path, "dog", "speed");
         int dog = c.Int(e, "dog", path + ".dog", required: true, min: 0);
         float speed = c.Float(e, "speed", path + ".speed", min: 0.1f, max: 20f, fallback: TutorialEntry.DefaultSpeed);
