@@ -5,7 +5,7 @@ using Tessaloo.Engine.UI;
 
 namespace Tessaloo.Game.Hud;
 
-/// <summary>Builds the level's HUD canvas (1080 × 1920 design) and wires its parts into a <see cref="UIController"/>.</summary>
+/// <summary>Builds the level's HUD canvas (1080 × 1920 design) and its result screens, and wires them into a <see cref="UIController"/>.</summary>
 public static class LevelHud
 {
     /// <summary>Width of one ink-bar segment, canvas units.</summary>
@@ -84,6 +84,7 @@ public static class LevelHud
 
         ui.ousideBox = borders;
         ui.hideUIs = [bar.GameObject];
+        ResultPanels.Build(t, ui);
         return ui;
     }
 }

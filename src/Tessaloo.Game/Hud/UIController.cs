@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Rendering;
@@ -12,14 +11,12 @@ namespace Tessaloo.Game.Hud;
 /// <summary>
 /// The level's interface: level label, countdown, the ink bar with its three star segments (which decides the star
 /// result of a normal level), gold counters, pause detection, and the entry by which the finished line starts the
-/// level. The result screens are still minimal: a loss reloads the level, a win records it and opens the next.
+/// level; the result screens (the win sequence, the win panel and its offers, the loss, the rate box) are in the
+/// other half of the class.
 /// </summary>
 [ExecutionOrder(-10)]
-public sealed class UIController : Component
+public sealed partial class UIController : Component
 {
-    /// <summary>Seconds the win is shown before the next level loads.</summary>
-    public const float WinDelay = 1.5f;
-
     /// <summary>The level scene's single interface controller.</summary>
     public static UIController? uicon;
 
@@ -171,50 +168,9 @@ public sealed class UIController : Component
     /// <summary>Leaves the level for the menu; after a normal level the menu opens on the map screen.</summary>
     public void LoadSceneLoading()
     {
-        if (PrefManager.pref is PrefManager pref) StartCoroutine(pref.LoadSlider(0, false, !pref.HardMode, false, false));
+        PrefManager? pref = PrefManager.pref;
+        if (pref is not null) StartCoroutine(pref.LoadSlider(0, false, !pref.HardMode, false, false));
     }
 
     public void ClickSound() => AudioManager.Instance?.PlaySound("Button_Click_Dog", 1, 1f);
-
-    /// <summary>The loss: plays the loss sound and reloads the level after its short wait.</summary>
-    public void LoseLevel()
-    {
-        AudioManager.Instance?.PlaySound("Lose_1", 1, 1f);
-        ResetGame(true);
-    }
-
-    /// <summary>The win sequence for now: a short pause, the level's gold, then the next level is opened and loaded.</summary>
-    public IEnumerator WinLevel()
-    {
-        yield return new WaitForSeconds(WinDelay);
-        PrefManager? pref = PrefManager.pref;
-        GameController? gcon = GameController.gcon;
-        if (pref is null) yield break;
-        if (gcon is not null) pref.AddGold(gcon.goldEarn);
-        bool hard = pref.HardMode;
-        if (hard)
-        {
-            int next = pref.CurrentHardLevel + 1;
-            if (pref.CanPlayHardLevel(next)) pref.SetSelectedLevel(next, true);
-        }
-        else
-        {
-            int next = pref.CurrentLevel + 1;
-            pref.SetStar(next, 0, true);
-            pref.SetSelectedLevel(next, false);
-        }
-        yield return pref.LoadSlider(1, false, false, hard, false);
-    }
-
-    /// <summary>Closes the lost-star offer (the result panel that shows it is not built yet).</summary>
-    public void CloseEarnStar()
-    {
-    }
-
-    /// <summary>Tears the level down and reloads it; on a loss after a short wait.</summary>
-    public void ResetGame(bool isLose)
-    {
-        GameController? gcon = GameController.gcon;
-        if (gcon is not null) gcon.StartCoroutine(gcon.ResetGame(isLose));
-    }
 }

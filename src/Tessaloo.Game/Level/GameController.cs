@@ -108,7 +108,7 @@ public sealed class GameController : Component
         UIController.uicon?.ShowTime(_setTime);
         foreach (GameObject bee in Enemies) Bee(bee)?.ResetPos();
         foreach (GameObject dog in targets) Dog(dog)?.CheckSkin();
-        LevelAds.ShowBanner(level >= 2 || hard);
+        AdsInitializer.instance?.ShowBanner(level >= 2 || hard);
     }
 
     private static BeeController? Bee(GameObject? obj) => obj ? obj!.GetComponent<BeeController>() : null;
@@ -256,7 +256,7 @@ public sealed class GameController : Component
         LevelContainter.lcon?.ResetAll();
         Enemies = new List<GameObject>();
         targets = new List<GameObject>();
-        if (!isLose && (pref?.CurrentLevel ?? 1) > 1) LevelAds.ShowInterstitial();
+        if (!isLose && (pref?.CurrentLevel ?? 1) > 1) AdsInitializer.instance?.ShowInterstitial();
         if (pref is not null) yield return pref.LoadSlider(1, false, false, HardMode, false);
     }
 }

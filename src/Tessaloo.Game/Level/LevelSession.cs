@@ -7,6 +7,7 @@ using Tessaloo.Engine.Physics;
 using Tessaloo.Engine.Storage;
 using Tessaloo.Game.Content.Scenes;
 using Tessaloo.Game.Dog;
+using Tessaloo.Game.Hud;
 using Tessaloo.Game.Level.MapFiles;
 using Tessaloo.Game.Platform;
 using Tessaloo.Game.Progress;
@@ -35,7 +36,6 @@ public sealed class LevelSession : IDisposable
     {
         Runner = new HeadlessRunner(seed: seed, frameTime: 1f / 60f, keepSceneRegistry: false);
         LogEventManager.Sink = _events;
-        LevelAds.Reset();
         PrefManager.LoadStarting += OnLoadStarting;
         StartScene.Register(new StartOptions(normal, hard) { Store = store ?? new MemoryPrefsStore(), OpenLevel = level, OpenHard = hardMode });
         SceneManager.LoadScene(SceneNames.Start);
@@ -62,8 +62,11 @@ public sealed class LevelSession : IDisposable
         if (_arrived) _reloads++;
     }
 
-    /// <summary>True once the level has been won or a reload after the loss has begun.</summary>
-    public bool Decided => Won || _reloads > 0;
+    /// <summary>
+    /// True once a win has run its sequence as far as it goes without a player (the win panel or the star offer is
+    /// up), or once the reload after a loss has begun.
+    /// </summary>
+    public bool Decided => Won ? _reloads > 0 || (UIController.uicon?.ResultShowing ?? false) : _reloads > 0;
 
     /// <summary>True once the level has been won (the win's own reload of the next level does not undo it).</summary>
     public bool Won => _won |= GameController.gcon?.victory ?? false;

@@ -5,6 +5,7 @@ using Tessaloo.Game.Hud;
 using Tessaloo.Game.Level;
 using Tessaloo.Game.Level.MapFiles;
 using Tessaloo.Game.Progress;
+using Tessaloo.Game.Services;
 
 namespace Tessaloo.Tests.Level;
 
@@ -47,8 +48,10 @@ public sealed class LevelControllerTests
         Assert.Equal(["PLAY_LEVEL_1", "WIN_LEVEL_1"], s.Events);
         Assert.Equal(1, s.Pref.Store!.GetInt(PrefKeys.DoneTutorial));
 
-        // The win pays the level's gold and opens and loads the next level; the run still counts as won.
+        // The win pays the level's gold; collecting it opens and loads the next level; the run still counts as won.
         s.Runner.StepSeconds(UIController.WinDelay + 0.2f);
+        UIController.uicon!.CollectGold();
+        s.Runner.StepSeconds(UIController.CoinWait + UIController.LoadDelay + 0.2f);
         Assert.Equal(1, s.Reloads);
         Assert.Equal(20, s.Pref.CurrentGold);
         Assert.Equal(2, GameController.gcon!.level);
@@ -81,7 +84,7 @@ public sealed class LevelControllerTests
         s.Runner.StepSeconds(1.5f);
         Assert.Equal(1, s.Reloads);
         Assert.DoesNotContain(s.Events, e => e.StartsWith("REPLAY_", StringComparison.Ordinal));
-        Assert.Equal(0, LevelAds.InterstitialRequests);
+        Assert.DoesNotContain("ShowInterstitial", AdsInitializer.instance!.Calls);
     }
 
     [Fact]
@@ -101,7 +104,7 @@ public sealed class LevelControllerTests
         using LevelSession s = LevelFixture.Start(Maps(10), level);
         UIController.uicon!.ResetGame(false);
         Assert.Contains("REPLAY_LEVEL_" + level, s.Events);
-        Assert.Equal(interstitials, LevelAds.InterstitialRequests);
+        Assert.Equal(interstitials, AdsInitializer.instance!.Calls.Count(c => c == "ShowInterstitial"));
         Assert.Equal(0, LevelContainter.lcon!.ObjContainter!.Transform.ChildCount);
         s.Runner.StepSeconds(0.1f);
         Assert.Equal(1, s.Reloads);
@@ -116,7 +119,7 @@ public sealed class LevelControllerTests
     public void TheBannerIsHiddenOnlyOnTheFirstNormalLevel(int level, bool hard, bool shown)
     {
         using LevelSession s = LevelFixture.Start(Maps(10), level, hard, [LevelFixture.Map(hard: true)]);
-        Assert.Equal(shown, LevelAds.BannerShown);
+        Assert.Equal("ShowBanner(" + shown + ")", AdsInitializer.instance!.Calls.Last(c => c.StartsWith("ShowBanner", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -8,8 +8,8 @@ using Tessaloo.Game.Services;
 namespace Tessaloo.Game.Content.Scenes;
 
 /// <summary>
-/// The start scene: the application-wide root, the progress manager with its persistent popups, and the audio
-/// manager, created together so they initialise in that order; the progress manager then opens the menu (or,
+/// The start scene: the application-wide root, the progress manager with its persistent popups, the audio
+/// manager and the advertisement and review managers, created together so they initialise in that order; the progress manager then opens the menu (or,
 /// when asked, a level straight away). Registers all three scenes.
 /// </summary>
 public static class StartScene
@@ -54,6 +54,12 @@ public static class StartScene
         audio.audioMusic = music;
         audio.audioClips.AddRange(options.Clips);
         EngineObject.DontDestroyOnLoad(audioObj);
+
+        // The advertisement and review services (stand-ins that record every request in this build).
+        var servicesObj = new GameObject("AdsInitializer");
+        servicesObj.AddComponent<AdsInitializer>();
+        servicesObj.AddComponent<RateManager>();
+        EngineObject.DontDestroyOnLoad(servicesObj);
 
         if (options.OpenLevel > 0)
         {

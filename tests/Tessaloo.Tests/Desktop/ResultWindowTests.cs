@@ -1,0 +1,88 @@
+using System.Numerics;
+using Tessaloo.Game.Level.MapFiles;
+using static Tessaloo.Tests.Desktop.WindowTools;
+
+namespace Tessaloo.Tests.Desktop;
+
+/// <summary>A level won in the real window with the mouse ends on the win panel.</summary>
+[Collection("Window")]
+public sealed class ResultWindowTests : IDisposable
+{
+    // The win panel's card in window pixels (920 × 1240 canvas units at half scale, 10 px below the middle), and its
+    // blue collect button near the card's bottom, which no other result screen has.
+    private static readonly (int X0, int Y0, int X1, int Y1) Card = (50, 200, 490, 790), Collect = (180, 732, 360, 768);
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tessaloo-results-" + Guid.NewGuid().ToString("N"));
+
+    public ResultWindowTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, true); }
+        catch (IOException) { }
+    }
+
+    [WindowFact]
+    public void LevelOneDrawnWithTheMouseIsWonAndShowsTheWinPanel()
+    {
+        IReadOnlyList<Vector2> stroke = MapLibrary.Load(MapLibrary.DefaultFolder).Normal[0]!.Solution;
+        using XvfbSession x = XvfbSession.Start();
+        string shot = Path.Combine(_dir, "level.png");
+        using var host = new HostProcess(x.Display, "--level", "1", "--data-dir", _dir, "--screenshot", shot);
+        string window = FindWindow(x.Display, "Tessaloo", host);
+        PngImage before = Snap(x.Display, shot, host);
+        Assert.False(PanelShown(before, out string seen), "the win panel before the level was played: " + seen);
+
+        // A dragged stroke that beats the drawing pointer's pace comes out flatter than the level's own; a slow drag
+        // keeps its shape. A real-time level can still be lost now and then, so a loss gets another go.
+        bool shown = false;
+        string last = "";
+        for (int attempt = 0; attempt < 3 && !shown; attempt++)
+        {
+            Thread.Sleep(1500);
+            Drag(x.Display, window, stroke);
+            shown = WaitFor(() => PanelShown(Snap(x.Display, shot, host), out last), TimeSpan.FromSeconds(14));
+        }
+        Assert.True(shown, "no win panel: " + last);
+    }
+
+    private static void Drag(string display, string window, IReadOnlyList<Vector2> stroke)
+    {
+        var args = new List<string>();
+        for (int i = 0; i < stroke.Count; i++)
+        {
+            Vector2 p = ToWindow(stroke[i]);
+            args.AddRange(["mousemove", "--window", window, I(p.X), I(p.Y)]);
+            args.AddRange(i == 0 ? ["mousedown", "1", "sleep", "0.1"] : ["sleep", "0.07"]);
+        }
+        args.AddRange(["sleep", "0.1", "mouseup", "1"]);
+        XDoTool(display, [.. args]);
+    }
+
+    // The view is 9 × 16 world units centred on the origin, shown in the 540 × 960 window.
+    private static Vector2 ToWindow(Vector2 world) => new((world.X / 4.5f + 1f) / 2f * 540f, (1f - world.Y / 8f) / 2f * 960f);
+
+    private static bool PanelShown(PngImage img, out string seen)
+    {
+        // The card is cream to peach, which the dimmed scene never reaches; the button is the palette's water blue.
+        double card = Share(img, Card, static (r, g, b) => r > 240 && g is > 222 and < 252 && b is > 175 and < 232);
+        double button = Share(img, Collect, static (r, g, b) => r < 150 && g is > 150 and < 225 && b > 200);
+        seen = $"card colour on {card:P0} of the card, button blue on {button:P0} of the button";
+        return card > 0.4 && button > 0.4;
+    }
+
+    private static double Share(PngImage img, (int X0, int Y0, int X1, int Y1) area, Func<byte, byte, byte, bool> match)
+    {
+        int hits = 0, all = 0;
+        for (int y = area.Y0; y < area.Y1; y += 3)
+        {
+            for (int px = area.X0; px < area.X1; px += 3)
+            {
+                (byte r, byte g, byte b, _) = img[px, y];
+                all++;
+                if (match(r, g, b)) hits++;
+            }
+        }
+        return hits / (double)all;
+    }
+}

@@ -1,0 +1,63 @@
+using Tessaloo.Engine.Core;
+using Tessaloo.Game.Platform;
+using Tessaloo.Game.Progress;
+using Tessaloo.Game.Services;
+using Tessaloo.Tests.Progress;
+
+namespace Tessaloo.Tests.Services;
+
+[Collection("Engine")]
+public sealed class ServicesTests
+{
+    [Fact]
+    public void OneAdManagerLivesAcrossScenesAndALaterOneRemovesItself()
+    {
+        var runner = new HeadlessRunner(seed: 1, frameTime: 1f / 60f, keepSceneRegistry: false);
+        SceneManager.Register("Empty", 0, static () => _ = new GameObject("Nothing"));
+        AdsInitializer first = new GameObject("Ads").AddComponent<AdsInitializer>();
+        runner.Step();
+        AdsInitializer second = new GameObject("Ads again").AddComponent<AdsInitializer>();
+        runner.Step();
+        Assert.True(second.IsDestroyed);
+        SceneManager.LoadScene("Empty");
+        runner.Step(2);
+        Assert.False(first.IsDestroyed);
+        Assert.Same(first, AdsInitializer.instance);
+    }
+
+    [Fact]
+    public void WithoutAdsARewardIsGrantedAtOnceAndInterstitialsAndTheBannerDoNothing()
+    {
+        PrefManager pref = PrefHarness.Launch(new TestPrefsStore());
+        AdsInitializer ads = new GameObject("Ads").AddComponent<AdsInitializer>();
+        Assert.True(ads.noAds);
+        int gold = pref.CurrentGold;
+        ads.ShowRewarded(AdReward.AddCoin, 15);
+        Assert.Equal(gold + 15, pref.CurrentGold);
+        ads.ShowInterstitial();
+        ads.ShowBanner(true);
+        Assert.False(ads.isBannerShowing);
+        Assert.Equal(["ShowRewarded(AddCoin, 15)", "ShowInterstitial", "ShowBanner(True)"], ads.Calls);
+    }
+
+    [Fact]
+    public void TheFeedbackMailGoesToTheSupportAddressWithItsSubjectAndBodyEscaped()
+    {
+        var links = new RecordingLinkOpener();
+        Device.Links = links;
+        try
+        {
+            PrefManager pref = PrefHarness.Launch(new TestPrefsStore());
+            pref.emailCSKH = "help@tessaloo.example";
+            SendMailClass.SendEmail();
+            string link = Assert.Single(links.Opened);
+            Assert.StartsWith("mailto:help@tessaloo.example?subject=Feedback%20about%20Tessaloo&body=Tell%20us%20the%20problems", link);
+            Assert.EndsWith("facing%3F", link);
+            Assert.Equal("a%20b%2Bc", SendMailClass.MyEscapeURL("a b+c"));
+        }
+        finally
+        {
+            Device.Reset();
+        }
+    }
+}
