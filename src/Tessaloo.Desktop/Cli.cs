@@ -94,9 +94,9 @@ public static class Cli
           tessaloo run-level --level N [--hard] [--stroke "x,y x,y ..." | --stroke-file F | --solution]
                     [--data-dir D] [--seed S]
                                              play one level headless, print the outcome as JSON
-          tessaloo verify-levels [--levels-dir DIR]
+          tessaloo verify-levels [--levels-dir DIR] [--jitters N]
                                              check every level file: its stroke wins under ten seeds, a tap
-                                             loses, shaken strokes still win; exit 1 when one fails
+                                             loses, N shaken strokes (5) still win; exit 1 when one fails
           tessaloo bench level --level N [--hard] [--repeat R]
                                              simulated seconds per wall second, bytes per step, peak memory
           tessaloo bench frame [--frames N]  time the engine's frame and the draw list, without a window

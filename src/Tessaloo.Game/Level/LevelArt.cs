@@ -61,6 +61,20 @@ public static class LevelArt
         return Cached(key, () => MakeBlock(shape, size, radius, points, material));
     }
 
+    /// <summary>A spiked ball of <paramref name="radius"/> world units: the spike tips reach the radius, the core is smaller.</summary>
+    public static Sprite SpikedBall(float radius, BlockMaterial material) => Cached($"spiked:{radius}:{material}", () =>
+    {
+        (Color body, _) = MaterialColors(material);
+        float pad = 4f, rp = radius * PixelsPerUnit, c = rp + pad;
+        var r = new SpriteRecipe(2 * c, 2 * c);
+        PolygonShape spikes = Shapes.Star(c, c, 12, rp, rp * 0.62f, 1.5f);
+        r.Shadow(spikes, new Vector2(0, 3), 4, 0.2f);
+        r.Body(spikes, Palette.StoneDeep, 0.5f, 0.3f);
+        r.Body(Shapes.Circle(c, c, rp * 0.66f), body);
+        r.Fill(Shapes.Circle(c - rp * 0.2f, c - rp * 0.22f, rp * 0.14f), Palette.Snow, 0.6f);
+        return new Sprite($"spiked-{material}", new Vector2(2 * c / PixelsPerUnit), r);
+    });
+
     private static Sprite MakeBlock(BlockShape shape, Vector2 size, float radius, IReadOnlyList<Vector2> points, BlockMaterial material)
     {
         (Color body, Color top) = MaterialColors(material);
@@ -208,6 +222,20 @@ public static class LevelArt
         r.Fill(Shapes.Circle(34, 40, 4), Palette.Snow);
         r.Fill(Shapes.Circle(46, 40, 4), Palette.Snow);
         return new Sprite("spider", new Vector2(1f), r);
+    });
+
+    /// <summary>A pointing hand in a white cuff; its pivot is the fingertip, so the tip is what follows a path.</summary>
+    public static Sprite PointingHand() => Cached("pointing-hand", () =>
+    {
+        var r = new SpriteRecipe(100, 130);
+        Color skin = Color.FromHex("FFD9B8");
+        UnionShape hand = Shapes.Union(4, Shapes.RoundedRect(30, 2, 20, 70, 10), Shapes.RoundedRect(26, 52, 56, 50, 16),
+            Shapes.Circle(56, 58, 11), Shapes.Circle(68, 62, 10), Shapes.Circle(77, 70, 9), Shapes.Ellipse(24, 74, 10, 16));
+        r.Shadow(hand, new Vector2(0, 4), 5, 0.25f);
+        r.Body(hand, skin, 0.6f, 0.8f);
+        foreach (float x in new[] { 52f, 64f }) r.Stroke(new[] { new Vector2(x, 54), new Vector2(x + 2, 66) }, 2.5f, Palette.Darken(skin, 0.35f), opacity: 0.7f);
+        r.Body(Shapes.RoundedRect(28, 100, 56, 26, 8), Palette.Snow, 0.5f, 0.5f);
+        return new Sprite("pointing-hand", new Vector2(0.77f, 1f), r) { Pivot = new Vector2(40f / 100f, 1f - 3f / 130f) };
     });
 
     /// <summary>A simple bee figure for levels started without the bee module's template.</summary>

@@ -59,6 +59,8 @@ public sealed class LevelVerifier
         MapFile map = (hardLevel ? hard : normal)[level - 1] ?? throw new ArgumentException($"level {level} has no map", nameof(level));
         var problems = new List<string>();
         if (map.Solution.Count == 0) return new LevelCheck(hardLevel, level, "", ["solution: the file stores no stroke"]);
+        // The level controller hides the drawing hint only when the first line starts normal level 1.
+        if (map.Tutorial is not null && (hardLevel || level != 1)) problems.Add("tutorial: only normal level 1 hides its drawing hint when play starts");
 
         LevelOutcome Play(IReadOnlyList<Vector2> stroke, int seed)
         {

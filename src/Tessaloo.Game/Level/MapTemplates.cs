@@ -6,6 +6,7 @@ using System.Runtime.CompilerServices;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Physics;
 using Tessaloo.Engine.Rendering;
+using Tessaloo.Game.Drawing;
 using Tessaloo.Game.Hazards;
 using Tessaloo.Game.Level.MapFiles;
 
@@ -19,6 +20,13 @@ public static class MapTemplates
 {
     /// <summary>Sorting order of the map's blocks; zones sit behind them, figures in front.</summary>
     public const int BlockOrder = 10;
+
+    /// <summary>Sorting order of the drawing hint: above the map and the figures, below the player's line.</summary>
+    public const int HintOrder = 18;
+
+    private const float HintWidth = 0.16f;
+    private const float HandAngle = 20f;
+    private static readonly Color HintColor = new(1f, 1f, 1f, 0.7f);
 
     private static readonly ConditionalWeakTable<MapFile, Prefab> _templates = new();
     private static readonly Dictionary<BlockMaterial, PhysicsMaterial2D> _materials = new()
@@ -77,6 +85,7 @@ public static class MapTemplates
         foreach (PropEntry p in f.Hedgehogs) map.hedgehog.Add(Hedgehog(root, p));
         foreach (PropEntry p in f.Machines) map.machines.Add(Prop(root, "PushMachine", p, LevelArt.Machine(), GameTuning.TagGround).AddComponent<PushMachine>());
         foreach (PropEntry p in f.Spiders) map.spiders.Add(Prop(root, "Spider", p, LevelArt.Spider(), GameTuning.TagSpider));
+        if (f.Tutorial is { } hint && hint.Dog < map.dogs.Count && map.dogs[hint.Dog] is GameObject circled) Tutorial(root, hint, circled);
         return root;
     }
 
@@ -122,7 +131,10 @@ public static class MapTemplates
         block.Layer = GameTuning.LayerGroundIndex;
         block.Tag = entry.Tag ?? GameTuning.TagGround;
         SpriteRenderer sr = block.AddComponent<SpriteRenderer>();
-        sr.Sprite = LevelArt.Block(entry.Shape, entry.Size, entry.Radius, entry.Points, entry.Material);
+        // A round block tagged as spikes is drawn as a spiked ball, so the player sees why it is deadly.
+        sr.Sprite = entry.Shape == BlockShape.Circle && entry.Tag == GameTuning.TagSpikes
+            ? LevelArt.SpikedBall(entry.Radius, entry.Material)
+            : LevelArt.Block(entry.Shape, entry.Size, entry.Radius, entry.Points, entry.Material);
         sr.SortingOrder = BlockOrder;
         Collider2D collider = entry.Shape switch
         {
@@ -190,6 +202,28 @@ public static class MapTemplates
             water.SurfaceLevel = entry.Size.Y / 2f;
         }
         return zone;
+    }
+
+    /// <summary>The drawing hint "LineTutorial": a soft white circle around the dog's spawn point and a hand that travels along it.</summary>
+    private static GameObject Tutorial(GameObject root, TutorialEntry hint, GameObject dogPoint)
+    {
+        GameObject hintObj = Child(root, "LineTutorial", Vector2.Zero, 0f);
+        LineRenderer line = hintObj.AddComponent<LineRenderer>();
+        line.UseWorldSpace = true;
+        line.StartWidth = line.EndWidth = HintWidth;
+        line.StartColor = line.EndColor = HintColor;
+        line.EdgeSoftness = 3f;
+        line.SortingOrder = HintOrder;
+        GameObject hand = Child(hintObj, "Hand", Vector2.Zero, HandAngle);
+        SpriteRenderer handSprite = hand.AddComponent<SpriteRenderer>();
+        handSprite.Sprite = LevelArt.PointingHand();
+        handSprite.SortingOrder = HintOrder + 1;
+        TutorialLine tutorial = hintObj.AddComponent<TutorialLine>();
+        tutorial.lineRenderer = line;
+        tutorial.objectToMove = hand;
+        tutorial.ObjsToCircle = dogPoint;
+        tutorial.speed = hint.Speed;
+        return hintObj;
     }
 
     /// <summary>A hedgehog: the prop's collider and tag, drawn by a skeletal figure that plays "idle 2" until released.</summary>

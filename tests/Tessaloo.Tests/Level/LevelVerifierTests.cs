@@ -16,7 +16,7 @@ public sealed class LevelVerifierTests
     {
         string folder = MapLibrary.DefaultFolder;
         IReadOnlyList<LevelCheck> checks = new LevelVerifier().Verify(MapLibrary.Load(folder), folder);
-        Assert.Equal(["normal 001", "normal 002", "normal 003", "hard 001"], checks.Select(c => c.Name));
+        Assert.Equal([.. Enumerable.Range(1, 10).Select(n => $"normal {n:000}"), "hard 001"], checks.Select(c => c.Name));
         foreach (LevelCheck check in checks) Assert.True(check.Passed, check.Line);
         Assert.All(checks, c => Assert.Contains("tap lost", c.Summary, StringComparison.Ordinal));
     }
@@ -38,6 +38,18 @@ public sealed class LevelVerifierTests
         Assert.Contains("solution lost with seed 2", check.Problems);
         Assert.Contains("jittered stroke 1 lost", check.Problems);
         Assert.StartsWith("normal 001 FAIL", check.Line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADrawingHintAnywhereButTheFirstLevelFails()
+    {
+        var errors = new List<string>();
+        MapFile? first = MapFileReader.ReadFile(ShippedFile("normal", 1), errors);
+        Assert.NotNull(first?.Tutorial);
+
+        LevelCheck second = new LevelVerifier { Seeds = 1, Jitters = 0 }.VerifyLevel([first, first], [], 2, false);
+
+        Assert.Contains("tutorial: only normal level 1 hides its drawing hint when play starts", second.Problems);
     }
 
     [Fact]
@@ -67,6 +79,8 @@ public sealed class LevelVerifierTests
     [Theory]
     [InlineData("--levels-dir")]
     [InlineData("--level", "1")]
+    [InlineData("--jitters", "many")]
+    [InlineData("--jitters", "-3")]
     public void BadArgumentsExitWithTwo(params string[] args)
     {
         (int code, string output, string err) = Cli(["verify-levels", .. args]);

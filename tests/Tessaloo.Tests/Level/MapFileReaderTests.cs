@@ -16,6 +16,7 @@ public sealed class MapFileReaderTests
           "banZones": [ { "x": 0, "y": 0, "w": 1, "h": 1 } ],
           "zones": [ { "kind": "water", "x": 0, "y": -4, "w": 8, "h": 2 } ],
           "hedgehogs": [ { "x": 1, "y": 1, "speed": 2 } ],
+          "tutorial": { "dog": 0, "speed": 2.5 },
           "solution": [ [-1, 1], [0, 1.5], [1, 1] ],
         }
         """;
@@ -36,7 +37,18 @@ public sealed class MapFileReaderTests
         Assert.Equal((3f, 0.5f), (map.FallingBlocks[0].Mass, map.FallingBlocks[0].GravityScale));
         Assert.Equal(ZoneKind.Water, map.Zones[0].Kind);
         Assert.Equal(2f, map.Hedgehogs[0].Settings["speed"]);
+        Assert.Equal(new TutorialEntry(0, 2.5f), map.Tutorial);
         Assert.Equal(3, map.Solution.Count);
+    }
+
+    [Fact]
+    public void AMapWithoutAHintHasNoneAndAHintWithoutASpeedGetsTheDefault()
+    {
+        var errors = new List<string>();
+        Assert.Null(MapFileReader.Read("a.json", Good.Replace("\"tutorial\": { \"dog\": 0, \"speed\": 2.5 },", "", StringComparison.Ordinal), errors)!.Tutorial);
+        MapFile? map = MapFileReader.Read("b.json", Good.Replace(", \"speed\": 2.5 }", " }", StringComparison.Ordinal), errors);
+        Assert.Empty(errors);
+        Assert.Equal(new TutorialEntry(0, TutorialEntry.DefaultSpeed), map!.Tutorial);
     }
 
     [Theory]
@@ -52,6 +64,12 @@ public sealed class MapFileReaderTests
     [InlineData("[[0,0],[1,0],[0,1]]", "[[0,0],[1,0]]", "blocks[1].points: a polygon needs at least 3 points")]
     [InlineData("\"dogs\": [ [0, -1] ]", "\"dogs\": [ [0, 99] ]", "dogs[0]: coordinate 1 must be a number")]
     [InlineData("\"dogs\": [ [0, -1] ]", "\"dogs\": []", "dogs: a map needs at least one dog")]
+    [InlineData("\"tutorial\": { \"dog\": 0, \"speed\": 2.5 }", "\"tutorial\": true", "tutorial: must be an object")]
+    [InlineData("\"tutorial\": { \"dog\": 0,", "\"tutorial\": { \"dog\": 1,", "tutorial.dog: there is no dog 1")]
+    [InlineData("\"dogs\": [ [0, -1] ]", "\"dogs\": [ [2, -1] ]", "tutorial.dog: the circled dog must stand at x = 0")]
+    [InlineData("\"speed\": 2.5 }", "\"speed\": 0 }", "tutorial.speed: 0 is outside")]
+    [InlineData("\"speed\": 2.5 }", "\"speed\": 2.5, \"radius\": 2 }", "tutorial.radius: unknown field")]
+    [InlineData("\"format\": 1,", "\"format\": 1, \"hardMode\": true,", "tutorial: only a normal map shows the drawing hint")]
     public void ABadFileIsRejectedWithFileFieldAndReason(string find, string replace, string expected)
     {
         Assert.Contains(find, Good);

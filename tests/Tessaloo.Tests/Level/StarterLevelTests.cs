@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
+using Tessaloo.Engine.Core;
+using Tessaloo.Game.Drawing;
 using Tessaloo.Game.Level;
 using Tessaloo.Game.Level.MapFiles;
 
@@ -22,7 +24,7 @@ public sealed class StarterLevelTests
     public void TheShippedLevelsReadWithoutProblems()
     {
         Assert.Empty(Library.Errors);
-        Assert.Equal(3, Library.Normal.Count);
+        Assert.Equal(10, Library.Normal.Count);
         Assert.Single(Library.Hard);
     }
 
@@ -50,6 +52,27 @@ public sealed class StarterLevelTests
         LevelOutcome o = Play(level, false, [map.Solution[0]]);
         Assert.Equal("lost", o.result);
         Assert.Contains(o.deaths, d => d.state == "DieHit");
+    }
+
+    [Fact]
+    public void TheFirstLevelCirclesItsDogWithTheHintUntilTheLineIsDrawn()
+    {
+        MapFile map = Library.Normal[0]!;
+        using var s = new LevelSession(Library.Normal.ToArray(), Library.Hard.ToArray(), 1, false);
+        Assert.True(s.WaitForDrawing());
+        GameObject hintObj = GameObject.Find("LineTutorial")!;
+        TutorialLine hint = hintObj.GetComponent<TutorialLine>()!;
+        Vector3 dog = GameController.gcon!.targets[map.Tutorial!.Dog].Transform.Position;
+        Assert.Equal(35, hint.lineRenderer!.PositionCount);
+        // Until the line is drawn the dog stands on its spawn point, which the circle goes around.
+        Assert.All(hint.pos, p => Assert.Equal(1.5f, new Vector2(p.X - dog.X, p.Y - dog.Y).Length(), 3));
+        Vector3 before = hint.objectToMove!.Transform.Position;
+        s.Runner.StepSeconds(0.3f);
+        Assert.NotEqual(before, hint.objectToMove.Transform.Position);
+
+        LevelOutcome o = s.Play(map.Solution);
+        Assert.Equal("won", o.result);
+        Assert.False(hintObj.ActiveSelf);
     }
 
     [Fact]

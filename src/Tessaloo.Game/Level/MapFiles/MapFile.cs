@@ -41,6 +41,9 @@ public sealed class MapFile
     public IReadOnlyList<PropEntry> Machines { get; init; } = Array.Empty<PropEntry>();
     public IReadOnlyList<PropEntry> Spiders { get; init; } = Array.Empty<PropEntry>();
 
+    /// <summary>The drawing hint shown until the first line starts the level; none when absent.</summary>
+    public TutorialEntry? Tutorial { get; init; }
+
     /// <summary>A stroke that wins the level: the finger's positions in world units, one per frame.</summary>
     public IReadOnlyList<Vector2> Solution { get; init; } = Array.Empty<Vector2>();
 }

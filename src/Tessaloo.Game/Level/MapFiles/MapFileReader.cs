@@ -13,7 +13,7 @@ public static class MapFileReader
     {
         "format", "title", "hardMode", "numberOfBees", "_timePlay", "_maxLength", "_length2Star", "_length3Star",
         "shootBee", "largeBee", "kingBee", "numberOfStickyBee", "numberOfSmartBee", "hives", "dogs", "blocks",
-        "fallingBlocks", "banZones", "zones", "hedgehogs", "machines", "spiders", "solution",
+        "fallingBlocks", "banZones", "zones", "hedgehogs", "machines", "spiders", "tutorial", "solution",
     };
 
     private const float MaxCoordinate = 50f;
@@ -97,11 +97,13 @@ public static class MapFileReader
                 Machines = r.List(root, "machines", "machines", required: false, ReadProp),
                 Spiders = r.List(root, "spiders", "spiders", required: false, ReadProp),
                 Solution = r.List(root, "solution", "solution", required: true, (c, e, path) => c.Point(e, path)),
+                Tutorial = root.TryGetProperty("tutorial", out JsonElement t) ? ReadTutorial(r, t) : null,
             };
 
             if (map.Hives.Count == 0 && root.TryGetProperty("hives", out _)) r.Fail("hives", "a map needs at least one hive");
             if (map.Dogs.Count == 0 && root.TryGetProperty("dogs", out _)) r.Fail("dogs", "a map needs at least one dog");
             if (map.Hives.Count > 7) r.Fail("hives", "at most 7 hives share the bees");
+            if (map.Tutorial is { } hint) CheckTutorial(r, map, hint);
             if (map.Solution.Count is > 0 and < 2) r.Fail("solution", "a winning stroke needs at least two points");
             if (!hard && errors.Count == before)
             {
@@ -120,6 +122,27 @@ public static class MapFileReader
             c.Float(e, "y", path + ".y", required: true, min: -MaxCoordinate, max: MaxCoordinate));
         Vector2? mount = e.ValueKind == JsonValueKind.Object && e.TryGetProperty("mount", out JsonElement m) ? c.Point(m, path + ".mount") : null;
         return new HiveEntry(pos, c.Bool(e, "flip", path + ".flip"), mount);
+    }
+
+    private static TutorialEntry ReadTutorial(Ctx c, JsonElement e)
+    {
+        const string path = "tutorial";
+        c.Only(e, path, "dog", "speed");
+        int dog = c.Int(e, "dog", path + ".dog", required: true, min: 0);
+        float speed = c.Float(e, "speed", path + ".speed", min: 0.1f, max: 20f, fallback: TutorialEntry.DefaultSpeed);
+        return new TutorialEntry(dog, speed);
+    }
+
+    private static void CheckTutorial(Ctx c, MapFile map, TutorialEntry hint)
+    {
+        if (map.hardMode) c.Fail("tutorial", "only a normal map shows the drawing hint");
+        if (hint.Dog >= map.Dogs.Count)
+        {
+            if (map.Dogs.Count > 0) c.Fail("tutorial.dog", $"there is no dog {hint.Dog} (the map has {map.Dogs.Count})");
+            return;
+        }
+        // The hint's circle is centred on the mirror of the dog's x, so only a dog at x = 0 is inside it.
+        if (MathF.Abs(map.Dogs[hint.Dog].X) > 1e-3f) c.Fail("tutorial.dog", "the circled dog must stand at x = 0");
     }
 
     private static BlockEntry ReadBlock(Ctx c, JsonElement e, string path, bool falling)
