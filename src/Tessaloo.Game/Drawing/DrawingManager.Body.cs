@@ -18,8 +18,6 @@ public sealed partial class DrawingManager
         if (newVerticies_.Count == 0) return;
         if (canDraw) FinishBody();
         FreezeMoving.freeze = false;
-        // Until the next press the pointer matters to nothing; out of the world, it costs the steps no contacts.
-        if (PointerBody() is { } pointerBody) pointerBody.Simulated = false;
 
         bool alive = clone && !_cloneRemoved;
         if (!alive) return;

@@ -90,6 +90,8 @@ public sealed partial class DrawingManager : Component
         // The pointer and the growing line share a layer; the pointer must not bump into the line it draws.
         int tool = DrawingLayers.Tool;
         Physics2D.IgnoreLayerCollision(tool, tool);
+        // Nor meet it once finished: a scene has one line, and after it the pointer only waits where the finger let go.
+        Physics2D.IgnoreLayerCollision(tool, DrawingLayers.Drawing);
         posCount = 0;
     }
 
@@ -125,7 +127,6 @@ public sealed partial class DrawingManager : Component
             }
             if (canDraw)
             {
-                if (PointerBody() is { } pointerBody) pointerBody.Simulated = true;
                 Transform pointer = mousePointer!.Transform;
                 pointer.Position = new Vector3(finger.X + offsetX, finger.Y + offsetY, finger.Z);
                 if (overlapHandling == overlapHandlingChoices.Follow_The_Edge && PointerCollider() is { } circle) circle.IsTrigger = false;
@@ -282,7 +283,6 @@ public sealed partial class DrawingManager : Component
 
     private CircleCollider2D? PointerCollider() => mousePointer ? mousePointer!.GetComponent<CircleCollider2D>() : null;
 
-    private Rigidbody2D? PointerBody() => mousePointer ? mousePointer!.GetComponent<Rigidbody2D>() : null;
 
     private Vector2 LineOrigin() => clone ? clone!.Transform.Position2 : Vector2.Zero;
 
