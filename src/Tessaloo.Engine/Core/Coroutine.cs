@@ -40,6 +40,15 @@ public sealed class Coroutine
         WaitFrame = 0;
     }
 
+    /// <summary>A finished recycled sequence waiting for reuse keeps nothing of its last owner alive.</summary>
+    internal void Release()
+    {
+        Owner = null!;
+        _top = null;
+        _outer?.Clear();
+        Waiting = null;
+    }
+
     internal void Stop()
     {
         IsDone = true;

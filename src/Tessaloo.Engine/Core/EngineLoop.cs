@@ -285,7 +285,11 @@ public static class EngineLoop
         {
             Coroutine co = _coroutines[i];
             if (!co.IsDone) _coroutines[kept++] = co;
-            else if (co.Recycled) _recycled.Push(co);
+            else if (co.Recycled)
+            {
+                co.Release();
+                _recycled.Push(co);
+            }
         }
         _coroutines.RemoveRange(kept, _coroutines.Count - kept);
     }
@@ -410,7 +414,9 @@ public static class EngineLoop
         foreach (Coroutine co in _coroutines)
         {
             co.Stop();
-            if (co.Recycled) _recycled.Push(co);
+            if (!co.Recycled) continue;
+            co.Release();
+            _recycled.Push(co);
         }
         _coroutines.Clear();
         _delayed.Clear();
