@@ -147,6 +147,36 @@ public sealed class StarterLevelTests
     }
 
     [Fact]
+    public void AWonFirstLevelIsSavedInTheDataFolderAndASecondWinPaysNoGold()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "tessaloo-data-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            (int code, string first, _) = Cli("run-level", "--level", "1", "--solution", "--data-dir", dir);
+            Assert.Equal(0, code);
+            Assert.Contains("\"result\":\"won\"", first, StringComparison.Ordinal);
+            (int gold, string stars) = Saved(dir);
+            Assert.Equal(20, gold);
+            Assert.Equal("{\"1\":[3,0]}", stars);
+
+            (_, string second, _) = Cli("run-level", "--level", "1", "--solution", "--data-dir", dir);
+            Assert.Contains("\"goldEarn\":0", second, StringComparison.Ordinal);
+            Assert.Equal((20, "{\"1\":[3,0]}"), Saved(dir));
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+
+        static (int Gold, string Stars) Saved(string dir)
+        {
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "prefs.json")));
+            JsonElement root = doc.RootElement;
+            return (root.GetProperty("ints").GetProperty("Gold").GetInt32(), root.GetProperty("strings").GetProperty("LevelStar").GetString()!);
+        }
+    }
+
+    [Fact]
     public void TheRunnerPrintsOneJsonOutcomeAndRepeatsItExactly()
     {
         (int code, string output, _) = Cli("run-level", "--level", "2", "--stroke", "0,0 0.5,0.2 1,0.4", "--seed", "4");
