@@ -66,6 +66,7 @@ public sealed class UiPainter : IViewPainter, IDisposable
 
     public void Paint()
     {
+        Engine.Animation.SkeletonFigure.ShowPendingPoses();
         Canvas.ForceUpdateCanvases();
         IReadOnlyList<Canvas> canvases = Canvas.ActiveCanvases;
         Rlgl.DrawRenderBatchActive();

@@ -90,6 +90,7 @@ public sealed class SkeletonAnimation : SkeletonFigure
 
     public override void OnDestroy()
     {
+        base.OnDestroy();
         _parts = [];
         _renderers = [];
         _container = null;

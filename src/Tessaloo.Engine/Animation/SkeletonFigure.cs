@@ -4,12 +4,16 @@ namespace Tessaloo.Engine.Animation;
 
 /// <summary>
 /// What the world and interface figures share: a data set, its posed <see cref="Skeleton"/> and the
-/// <see cref="AnimationState"/> that plays its animations. The pose advances in the after-frame handler, so
-/// animations set during the frame's handlers or sequences show in the same frame.
+/// <see cref="AnimationState"/> that plays its animations. The animations advance in the after-frame handler, so
+/// animations set during the frame's handlers or sequences show in the same frame; the pose itself is worked out
+/// when something is about to draw the figure (<see cref="ShowPendingPoses"/>), so a run without a window never
+/// spends time on poses nobody sees.
 /// </summary>
 public abstract class SkeletonFigure : Component
 {
     private static readonly SkeletonData _none = new("(no data)");
+    private static readonly List<SkeletonFigure> _pendingPoses = new();
+    private bool _posePending;
 
     /// <summary>The data set, or null before <see cref="Initialize"/>.</summary>
     public SkeletonData? SkeletonData { get; private set; }
@@ -79,13 +83,43 @@ public abstract class SkeletonFigure : Component
     {
         if (Skeleton is null) return;
         AnimationState.Update(delta * TimeScale);
-        Skeleton.SetToSetupPose();
-        AnimationState.Apply(Skeleton);
-        Skeleton.UpdateWorldTransform();
-        ShowPose(Skeleton);
+        Pose(Skeleton);
     }
 
-    public override void LateUpdate() => UpdatePose(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    private void Pose(Skeleton skeleton)
+    {
+        skeleton.SetToSetupPose();
+        AnimationState.Apply(skeleton);
+        skeleton.UpdateWorldTransform();
+        ShowPose(skeleton);
+    }
+
+    /// <summary>Shows the pose of every figure whose animations advanced since its pose was last shown; call before drawing.</summary>
+    public static void ShowPendingPoses()
+    {
+        for (int i = 0; i < _pendingPoses.Count; i++)
+        {
+            SkeletonFigure figure = _pendingPoses[i];
+            figure._posePending = false;
+            if (!figure.IsDestroyed && figure.Skeleton is Skeleton skeleton) figure.Pose(skeleton);
+        }
+        _pendingPoses.Clear();
+    }
+
+    public override void LateUpdate()
+    {
+        if (Skeleton is null) return;
+        AnimationState.Update((UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * TimeScale);
+        if (_posePending) return;
+        _posePending = true;
+        _pendingPoses.Add(this);
+    }
+
+    public override void OnDestroy()
+    {
+        if (_posePending) _pendingPoses.Remove(this);
+        _posePending = false;
+    }
 
     /// <summary>Makes what draws the parts of a newly initialised figure.</summary>
     protected abstract void BuildParts(Skeleton skeleton);

@@ -28,6 +28,9 @@ public sealed class HeadlessRunner
     /// <summary>Frames run by this runner.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>Works out the figures' poses after every frame, as a window does before drawing (off: poses nobody sees are skipped).</summary>
+    public bool ShowPoses { get; set; }
+
     /// <summary>Runs frames with the pointer as last set.</summary>
     public void Step(int frames = 1)
     {
@@ -35,6 +38,7 @@ public sealed class HeadlessRunner
         {
             InputState.FeedPointer(_pointer, _held);
             EngineLoop.Frame(FrameTime);
+            if (ShowPoses) Animation.SkeletonFigure.ShowPendingPoses();
             Frames++;
         }
     }

@@ -90,7 +90,22 @@ public sealed class RectTransform : Component
         return go.AddComponent<RectTransform>();
     }
 
+    private bool _enabledOnce;
+
     public override void Awake() => RememberTransform();
+
+    // The layout pass skips hidden subtrees, so an element shown again catches up at once instead of at the next pass.
+    public override void OnEnable()
+    {
+        if (!_enabledOnce)
+        {
+            _enabledOnce = true;
+            return;
+        }
+        if (Transform.Parent?.GameObject.GetComponent<RectTransform>() is not RectTransform parent) return;
+        Layout(parent._rect);
+        LayoutChildren(Transform, _rect);
+    }
 
     /// <summary>Both anchors at one point of the parent, with a size and the pivot's offset from that point.</summary>
     public RectTransform Place(Vector2 anchor, Vector2 anchoredPosition, Vector2 size)
@@ -223,6 +238,8 @@ public sealed class RectTransform : Component
         for (int i = 0; i < children.Count; i++)
         {
             Transform child = children[i];
+            // Hidden elements are neither drawn nor hit; they are laid out when shown.
+            if (!child.GameObject.ActiveSelf) continue;
             RectTransform? rt = child.GameObject.GetComponent<RectTransform>();
             if (rt is null)
             {

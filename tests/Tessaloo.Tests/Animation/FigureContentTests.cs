@@ -37,7 +37,7 @@ public sealed class FigureContentTests
     [MemberData(nameof(EveryAnimation))]
     public void EveryAnimationKeepsItsPartsTogetherAndLoopsWithoutAJump(string set, string animation)
     {
-        var run = new HeadlessRunner(frameTime: 0.02f, keepSceneRegistry: false);
+        var run = new HeadlessRunner(frameTime: 0.02f, keepSceneRegistry: false) { ShowPoses = true };
         EngineLoop.RethrowHandlerExceptions = true;
         var figure = new GameObject("figure").AddComponent<SkeletonAnimation>();
         figure.Initialize(Set(set), animation, true);
@@ -65,7 +65,7 @@ public sealed class FigureContentTests
     [Fact]
     public void TheDyingDogEndsLyingDown()
     {
-        var run = new HeadlessRunner(frameTime: 0.02f, keepSceneRegistry: false);
+        var run = new HeadlessRunner(frameTime: 0.02f, keepSceneRegistry: false) { ShowPoses = true };
         var figure = new GameObject("dog").AddComponent<SkeletonAnimation>();
         figure.Initialize(DogFigure.Build(), "Die", false);
         run.StepSeconds(1.5f);

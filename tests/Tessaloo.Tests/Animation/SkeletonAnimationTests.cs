@@ -10,7 +10,7 @@ public sealed class SkeletonAnimationTests
 {
     private static (HeadlessRunner run, SkeletonAnimation figure) Setup(string start = "nod", bool loop = true)
     {
-        var run = new HeadlessRunner(frameTime: 0.02f, keepSceneRegistry: false);
+        var run = new HeadlessRunner(frameTime: 0.02f, keepSceneRegistry: false) { ShowPoses = true };
         EngineLoop.RethrowHandlerExceptions = true;
         var figure = new GameObject("figure").AddComponent<SkeletonAnimation>();
         figure.Initialize(FigureFixture.Build(), start, loop);
@@ -33,6 +33,28 @@ public sealed class SkeletonAnimationTests
         Assert.Equal(0f, HeadAngle(figure), 3);
         Assert.Equal(0.5f + 2f * 0.26f / 0.5f, figure.Skeleton!.FindBone("body")!.Position.Y, 2);
         Assert.Same(FigureFixture.EyesShut, figure.Skeleton.FindSlot("eyes")!.Sprite);
+    }
+
+    [Fact]
+    public void AFigureNobodyDrawsKeepsAnimatingAndShowsTheSamePoseOnceDrawn()
+    {
+        (HeadlessRunner run, SkeletonAnimation figure) = Setup("hop", loop: false);
+        run.ShowPoses = false;
+        int completed = 0;
+        figure.Complete += _ => completed++;
+        float restY = figure.Skeleton!.FindBone("body")!.Position.Y;
+        run.Step(13);
+        // Time and events move on; the pose waits for a drawer.
+        Assert.Equal(restY, figure.Skeleton.FindBone("body")!.Position.Y);
+        SkeletonFigure.ShowPendingPoses();
+        Assert.Equal(0.5f + 2f * 0.26f / 0.5f, figure.Skeleton.FindBone("body")!.Position.Y, 2);
+        run.Step(20);
+        Assert.Equal(1, completed);
+
+        // A figure destroyed while its pose waits is simply dropped.
+        run.Step(1);
+        EngineObject.DestroyImmediate(figure.GameObject);
+        SkeletonFigure.ShowPendingPoses();
     }
 
     [Fact]

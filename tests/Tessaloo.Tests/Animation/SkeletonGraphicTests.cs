@@ -11,7 +11,7 @@ public sealed class SkeletonGraphicTests
 {
     private static (HeadlessRunner run, Canvas canvas) Setup()
     {
-        var run = new HeadlessRunner(frameTime: 0.02f, keepSceneRegistry: false);
+        var run = new HeadlessRunner(frameTime: 0.02f, keepSceneRegistry: false) { ShowPoses = true };
         EngineLoop.RethrowHandlerExceptions = true;
         Canvas canvas = new GameObject("canvas").AddComponent<Canvas>();
         return (run, canvas);

@@ -31,6 +31,27 @@ public sealed class RectLayoutTests
     }
 
     [Fact]
+    public void AnElementShownAgainIsPlacedForItsParentAsItIsNowBeforeAnyLayoutPass()
+    {
+        var ui = new UiScene(1080, 1920);
+        RectTransform panel = ui.Box("panel", 100, 100, 400, 400);
+        RectTransform badge = RectTransform.Create("badge", panel.Transform);
+        badge.AnchorMin = badge.AnchorMax = new Vector2(1f, 1f);
+        badge.SizeDelta = new Vector2(50f, 50f);
+        RectTransform dot = RectTransform.Create("dot", badge.Transform).Stretch(10, 10, 10, 10);
+        ui.Run.Step();
+        Assert.Equal(new Rect(475f, 75f, 50f, 50f), badge.ScreenBounds);
+
+        badge.GameObject.SetActive(false);
+        panel.SizeDelta = new Vector2(600f, 400f);
+        ui.Run.Step();
+        // Shown in the middle of a frame: placed at once, its children too, without waiting for the next pass.
+        badge.GameObject.SetActive(true);
+        Assert.Equal(new Rect(675f, 75f, 50f, 50f), badge.ScreenBounds);
+        Assert.Equal(new Rect(685f, 85f, 30f, 30f), dot.ScreenBounds);
+    }
+
+    [Fact]
     public void ScaleAndRotationOfAParentCarryToChildrenAboutThePivot()
     {
         var ui = new UiScene(1080, 1920);
