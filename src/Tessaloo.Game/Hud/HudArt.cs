@@ -8,7 +8,7 @@ namespace Tessaloo.Game.Hud;
 /// <summary>The level HUD's drawn pieces: star icons, countdown digits, the coin and the bar frames.</summary>
 public static class HudArt
 {
-    private static Sprite? _starOn, _starOff, _coin, _clock;
+    private static Sprite? _starOn, _starOff, _coin, _clock, _home, _replay;
     private static Sprite[]? _digits;
 
     // Seven segments on a 60 × 100 canvas: top, upper right, lower right, bottom, lower left, upper left, middle.
@@ -31,6 +31,12 @@ public static class HudArt
 
     /// <summary>The clock in front of the time bar.</summary>
     public static Sprite Clock => _clock ??= MakeClock();
+
+    /// <summary>A white house: the way back to the menu.</summary>
+    public static Sprite Home => _home ??= MakeHome();
+
+    /// <summary>A white circling arrow: play the level again.</summary>
+    public static Sprite Replay => _replay ??= MakeReplay();
 
     /// <summary>Countdown digits 0 to 9, index = the whole seconds they show.</summary>
     public static Sprite[] Digits => _digits ??= Enumerable.Range(0, 10).Select(Digit).ToArray();
@@ -61,6 +67,26 @@ public static class HudArt
         r.Stroke([new Vector2(50, 52), new Vector2(50, 26)], 7, Palette.Ink);
         r.Stroke([new Vector2(50, 52), new Vector2(68, 60)], 7, Palette.Ink);
         return new Sprite("clock", new Vector2(100, 100), r);
+    }
+
+    private static Sprite MakeHome()
+    {
+        var r = new SpriteRecipe(100, 100);
+        PolygonShape roof = Shapes.Polygon([new Vector2(50, 14), new Vector2(88, 48), new Vector2(12, 48)], 5);
+        r.Fill(roof, Palette.Snow);
+        r.Fill(Shapes.RoundedRect(24, 44, 52, 42, 6), Palette.Snow);
+        r.Fill(Shapes.RoundedRect(42, 60, 16, 26, 4), Palette.Ink.WithAlpha(0.35f));
+        return new Sprite("home", new Vector2(100, 100), r);
+    }
+
+    private static Sprite MakeReplay()
+    {
+        var r = new SpriteRecipe(100, 100);
+        List<Vector2> arc = Shapes.Arc(50, 52, 28, 200, 470);
+        r.Stroke(arc, 13, Palette.Snow);
+        Vector2 end = arc[^1];
+        r.Fill(Shapes.Polygon([end + new Vector2(-16, -14), end + new Vector2(18, -10), end + new Vector2(0, 16)], 3), Palette.Snow);
+        return new Sprite("replay", new Vector2(100, 100), r);
     }
 
     private static Sprite Digit(int d)

@@ -82,9 +82,39 @@ public static class LevelHud
         ui.timeCD = digit;
         ui.numberCD = HudArt.Digits;
 
+        // Round buttons either side of the clock: back to the menu, and the level again.
+        Button home = RoundButton(t, "Home", HudArt.Home, Palette.Berry, new Vector2(0f, 1f), new Vector2(90, -250));
+        home.OnClick.AddListener(() =>
+        {
+            if (!LevelStillOpen()) return;
+            ui.ClickSound();
+            ui.LoadSceneLoading();
+        });
+        Button replay = RoundButton(t, "Replay", HudArt.Replay, Palette.Orange, new Vector2(1f, 1f), new Vector2(-90, -250));
+        replay.OnClick.AddListener(() =>
+        {
+            if (!LevelStillOpen()) return;
+            ui.ClickSound();
+            ui.ResetGame(false);
+        });
+
         ui.ousideBox = borders;
         ui.hideUIs = [bar.GameObject];
         ResultPanels.Build(t, ui);
         return ui;
+    }
+
+    // Once the level is won or its reload has begun, its own sequence decides what comes next.
+    private static bool LevelStillOpen() => Level.GameController.gcon is { victory: false, pausing: false };
+
+    private static Button RoundButton(Transform parent, string name, Engine.Rendering.Sprite icon, Color color, Vector2 anchor, Vector2 position)
+    {
+        Button button = UiFactory.Button(parent, name, "", color, 40f, 55f);
+        button.RectTransform.Place(anchor, position, new Vector2(110, 110));
+        Image glyph = UiFactory.Panel(button.Transform.Find("Face")!, "Icon", Palette.Snow, 0f, shadow: false);
+        glyph.Sprite = icon;
+        glyph.PreserveAspect = true;
+        glyph.RectTransform.Stretch(18, 18, 18, 18);
+        return button;
     }
 }

@@ -1,6 +1,7 @@
 using Tessaloo.Engine.Audio;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Storage;
+using Tessaloo.Engine.UI;
 using Tessaloo.Game.Audio;
 using Tessaloo.Game.Content.Scenes;
 using Tessaloo.Game.Hud;
@@ -180,6 +181,41 @@ public sealed class SceneFlowTests
         Assert.Equal(3, GameController.gcon!.level);
         run.Pref.NoInternet();
         Assert.True(run.Pref.noInternetPop!.ActiveSelf);
+    }
+
+    private static void Click(Run run, string name)
+    {
+        Rect r = GameObject.Find(name)!.GetComponent<RectTransform>()!.ScreenBounds;
+        run.Runner.PressAt(r.Center);
+        run.Runner.Step(2);
+        run.Runner.Release();
+        run.Runner.Step(2);
+    }
+
+    [Fact]
+    public void TheHudButtonsReplayOrLeaveForTheMapAndWaitOutADecidedLevel()
+    {
+        Run run = Start(openLevel: 2);
+        run.Runner.StepSeconds(0.2f);
+        int loads = PrefManager.LoadsStarted;
+        Click(run, "Replay");
+        Assert.Empty(GameController.gcon!.DrewLines);
+        run.Runner.StepSeconds(0.2f);
+        Assert.Equal(loads + 1, PrefManager.LoadsStarted);
+        Assert.Equal(SceneNames.GamePlay, SceneManager.ActiveScene.Name);
+        Assert.Equal(2, GameController.gcon!.level);
+
+        GameController.gcon.victory = true;
+        Click(run, "Home");
+        Click(run, "Replay");
+        run.Runner.StepSeconds(0.2f);
+        Assert.Equal(loads + 1, PrefManager.LoadsStarted);
+
+        GameController.gcon.victory = false;
+        Click(run, "Home");
+        run.Runner.StepSeconds(0.2f);
+        Assert.Equal(SceneNames.LoadingScene, SceneManager.ActiveScene.Name);
+        Assert.True(MainMenu.main!.mapNotice!.GameObject.ActiveSelf);
     }
 
     [Fact]
