@@ -23,15 +23,7 @@ public static class GamePlayScene
     public static void Build()
     {
         GameTuning.DefineLayers();
-        var cameraObj = new GameObject("Main Camera");
-        cameraObj.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        Camera camera = cameraObj.AddComponent<Camera>();
-        camera.OrthographicSize = GameTuning.CameraSize;
-
-        var background = new GameObject("Background");
-        SpriteRenderer bg = background.AddComponent<SpriteRenderer>();
-        bg.Sprite = LevelArt.Background(new Vector2(GameTuning.CameraSize * 2f * 0.75f, GameTuning.CameraSize * 2f));
-        bg.SortingOrder = -100;
+        CameraAndBackground();
 
         GameObject?[] borders = Borders();
 
@@ -64,6 +56,18 @@ public static class GamePlayScene
         gcon._Gravity = GameTuning._Gravity;
         gcon._BeeSpeed = GameTuning._BeeSpeed;
         gcon.sizeDog = GameTuning.sizeDog;
+    }
+
+    /// <summary>The main camera over the 9:16 design view and the sky-and-hills background behind everything.</summary>
+    public static void CameraAndBackground()
+    {
+        var cameraObj = new GameObject("Main Camera");
+        cameraObj.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        cameraObj.AddComponent<Camera>().OrthographicSize = GameTuning.CameraSize;
+        var background = new GameObject("Background");
+        SpriteRenderer bg = background.AddComponent<SpriteRenderer>();
+        bg.Sprite = LevelArt.Background(new Vector2(GameTuning.CameraSize * 2f * 0.75f, GameTuning.CameraSize * 2f));
+        bg.SortingOrder = -100;
     }
 
     /// <summary>Four deadly trigger strips just outside the visible play area, tagged "OutSide".</summary>

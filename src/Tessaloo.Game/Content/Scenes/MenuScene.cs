@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tessaloo.Engine.Animation;
 using Tessaloo.Engine.Core;
-using Tessaloo.Engine.Rendering;
 using Tessaloo.Engine.Rendering.Art;
 using Tessaloo.Engine.UI;
 using Tessaloo.Game.Content.Figures;
@@ -24,13 +23,7 @@ public static class MenuScene
     /// <summary>Builds the scene's objects into the active scene.</summary>
     public static void Build()
     {
-        var cameraObj = new GameObject("Main Camera");
-        cameraObj.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        cameraObj.AddComponent<Camera>().OrthographicSize = GameTuning.CameraSize;
-        var background = new GameObject("Background");
-        SpriteRenderer bg = background.AddComponent<SpriteRenderer>();
-        bg.Sprite = LevelArt.Background(new Vector2(GameTuning.CameraSize * 2f * 0.75f, GameTuning.CameraSize * 2f));
-        bg.SortingOrder = -100;
+        GamePlayScene.CameraAndBackground();
 
         var root = new GameObject("MenuCanvas");
         root.AddComponent<Canvas>();
