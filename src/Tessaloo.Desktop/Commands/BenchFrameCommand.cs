@@ -39,7 +39,8 @@ public static class BenchFrameCommand
 
         double artMs = TimeArt(out int artTexels);
         var ci = CultureInfo.InvariantCulture;
-        _ = new HeadlessRunner(seed: 7, frameTime: 1f / 60f, screenWidth: 540, screenHeight: 960, keepSceneRegistry: false);
+        // Frames are measured as a window runs them: figures posed for drawing.
+        _ = new HeadlessRunner(seed: 7, frameTime: 1f / 60f, screenWidth: 540, screenHeight: 960, keepSceneRegistry: false) { ShowPoses = true };
 
         var busy = new BusyScene();
         Measure measured = Run("busy", busy.Build, WarmFrames, frames);
@@ -70,8 +71,8 @@ public static class BenchFrameCommand
         for (int i = 0; i < warm; i++) Frame(list, i);
         var times = new double[frames];
         var bytes = new long[frames];
-        long aether0 = PhysicsWorld.Exists ? PhysicsWorld.Instance.AetherAllocatedBytes : 0;
-        double aetherS0 = PhysicsWorld.Exists ? PhysicsWorld.Instance.AetherStepSeconds : 0;
+        long aether0 = PhysicsWorld.Instance.AetherAllocatedBytes;
+        double aetherS0 = PhysicsWorld.Instance.AetherStepSeconds;
         int gen0 = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
         {
@@ -82,8 +83,8 @@ public static class BenchFrameCommand
             bytes[i] = GC.GetAllocatedBytesForCurrentThread() - a0;
         }
         gen0 = GC.CollectionCount(0) - gen0;
-        long aether = PhysicsWorld.Exists ? PhysicsWorld.Instance.AetherAllocatedBytes - aether0 : 0;
-        double aetherMs = PhysicsWorld.Exists ? (PhysicsWorld.Instance.AetherStepSeconds - aetherS0) * 1000 : 0;
+        long aether = PhysicsWorld.Instance.AetherAllocatedBytes - aether0;
+        double aetherMs = (PhysicsWorld.Instance.AetherStepSeconds - aetherS0) * 1000;
         Array.Sort(times);
         return new Measure(times, bytes, gen0, list.Items.Length, list.Vertices.Length, list.MaskLayers.Length, aether, aetherMs);
     }

@@ -66,8 +66,6 @@ public sealed class UiPainter : IViewPainter, IDisposable
 
     public void Paint()
     {
-        Engine.Animation.SkeletonFigure.ShowPendingPoses();
-        Canvas.ForceUpdateCanvases();
         IReadOnlyList<Canvas> canvases = Canvas.ActiveCanvases;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

@@ -79,6 +79,7 @@ public sealed class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(HostOptions.ViewAspectWidth / 3, HostOptions.ViewAspectHeight / 3);
         Letterbox box = FitView();
+        EngineLoop.PreparesDrawing = true;
         buildScene();
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {

@@ -5,8 +5,12 @@ namespace Tessaloo.Engine.Audio;
 /// <summary>Gives the audio backend its per-frame turn (streams, loops, ended voices) on real time.</summary>
 public sealed class AudioSystem : EngineSystem
 {
-    /// <summary>The loop's audio system, added on first use.</summary>
-    public static AudioSystem Current => EngineLoop.GetSystem<AudioSystem>() ?? EngineLoop.AddSystem(new AudioSystem());
+    /// <summary>The loop's audio system.</summary>
+    public static AudioSystem Current => EngineLoop.Audio;
+
+    internal AudioSystem()
+    {
+    }
 
     public override void AfterUpdate(float dt) => AudioListener.Backend.Update(Time.UnscaledDeltaTime);
 

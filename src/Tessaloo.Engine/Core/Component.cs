@@ -11,7 +11,8 @@ namespace Tessaloo.Engine.Core;
 /// <item><see cref="OnEnable"/> each time the component becomes enabled on an active object;</item>
 /// <item><see cref="Start"/> once, before the component's first fixed step or frame;</item>
 /// <item>each fixed step (0.02 s of game time): <see cref="FixedUpdate"/>, then the physics step, then contact handlers;</item>
-/// <item>each frame: <see cref="Update"/>, then timed sequences and delayed calls, then tweens, then <see cref="LateUpdate"/>;</item>
+/// <item>each frame: <see cref="Update"/>, then timed sequences and delayed calls, then tweens, then <see cref="LateUpdate"/>
+/// (the whole frame is described on <see cref="EngineLoop"/>);</item>
 /// <item><see cref="OnDisable"/> when disabled, deactivated (also through a parent) or destroyed while enabled;</item>
 /// <item><see cref="OnDestroy"/> once, when destroyed after having been awake. Nothing of it runs afterwards.</item>
 /// </list>
@@ -100,7 +101,7 @@ public abstract class Component : EngineObject
     public Coroutine StartCoroutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        return EngineLoop.StartCoroutine(this, routine);
+        return Sequences.Start(this, routine);
     }
 
     /// <summary>
@@ -110,7 +111,7 @@ public abstract class Component : EngineObject
     public void RunCoroutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        EngineLoop.RunCoroutine(this, routine);
+        Sequences.Run(this, routine);
     }
 
     /// <summary>Stops one sequence started by this component; a finished or foreign one is ignored.</summary>
@@ -120,19 +121,19 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>Stops every sequence started by this component.</summary>
-    public void StopAllCoroutines() => EngineLoop.StopCoroutinesOf(this);
+    public void StopAllCoroutines() => Sequences.StopAllOf(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of game time, unless cancelled or destroyed first.</summary>
-    public DelayedCall Invoke(Action action, float delay) => EngineLoop.AddDelayedCall(this, action, delay, -1f);
+    public DelayedCall Invoke(Action action, float delay) => DelayedCalls.Add(this, action, delay, -1f);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds, then every <paramref name="repeatRate"/> seconds.</summary>
-    public DelayedCall InvokeRepeating(Action action, float delay, float repeatRate) => EngineLoop.AddDelayedCall(this, action, delay, repeatRate);
+    public DelayedCall InvokeRepeating(Action action, float delay, float repeatRate) => DelayedCalls.Add(this, action, delay, repeatRate);
 
     /// <summary>Cancels every delayed call of this component.</summary>
-    public void CancelInvoke() => EngineLoop.CancelDelayedCallsOf(this);
+    public void CancelInvoke() => DelayedCalls.CancelAllOf(this);
 
     /// <summary>True when a delayed call of this component is pending.</summary>
-    public bool IsInvoking() => EngineLoop.HasDelayedCalls(this);
+    public bool IsInvoking() => DelayedCalls.HasCallsOf(this);
 
     internal void Bind(GameObject go)
     {
@@ -188,7 +189,7 @@ public abstract class Component : EngineObject
     {
         if (IsDestroyed) return;
         if (Live) Deactivate();
-        EngineLoop.CancelDelayedCallsOf(this);
+        DelayedCalls.CancelAllOf(this);
         IsDestroyed = true;
         if (Awoken) OnDestroy();
     }
@@ -197,8 +198,8 @@ public abstract class Component : EngineObject
     {
         if (IsDestroyed) return;
         if (Live) Deactivate();
-        EngineLoop.StopCoroutinesOf(this);
-        EngineLoop.CancelDelayedCallsOf(this);
+        Sequences.StopAllOf(this);
+        DelayedCalls.CancelAllOf(this);
         IsDestroyed = true;
         if (Awoken) OnDestroy();
         _gameObject?.RemoveComponent(this);

@@ -70,8 +70,10 @@ public sealed class Coroutine
             }
             catch (Exception ex)
             {
-                Log.Error($"timed sequence of {Owner.GetType().Name} on '{Owner.Name}' failed: {ex}");
+                // A failed sequence ends either way; the tests see the failure, a player's run logs it and goes on.
+                Component owner = Owner;
                 Stop();
+                if (!HandlerGuard.Swallow(ex, HandlerGuard.Describe(owner, "timed sequence"))) throw;
                 return false;
             }
             if (IsDone) return false;

@@ -1,13 +1,32 @@
-using System.Collections;
+using Tessaloo.Engine.Animation;
+using Tessaloo.Engine.Animation.Tweening;
+using Tessaloo.Engine.Audio;
 using Tessaloo.Engine.Input;
+using Tessaloo.Engine.Physics;
+using Tessaloo.Engine.UI;
 
 namespace Tessaloo.Engine.Core;
 
 /// <summary>
-/// The frame, the same in the window and in headless runs: the systems' before-update (the interface takes its
-/// pointer presses), fixed steps of 0.02 s of game time (each: fixed-step
-/// handlers, then the systems' step, e.g. physics and contacts), then the frame handlers, timed sequences, delayed
-/// calls, the systems' after-update (tweens), the after-frame handlers; then destructions and scene loads.
+/// The frame, the same in the window and in headless runs. One fixed pipeline, built once when the engine starts:
+/// <list type="number">
+/// <item>input and interface capture: the host (or a headless runner) has fed the pointer and keys; the interface
+/// hit-tests the pointer against the layout that was last drawn and takes a press that lands on it, so world code never
+/// sees it;</item>
+/// <item>fixed steps of <see cref="Time.FixedDeltaTime"/> game seconds (an accumulator, at most
+/// <see cref="MaxFixedStepsPerFrame"/> a frame), each: first-frame handlers due, fixed-step handlers, the physics step
+/// (sync, Aether's step, write-back) and its contact dispatch, then the sequences waiting for a fixed step;</item>
+/// <item>first-frame handlers due, then the frame handlers (<see cref="Component.Update"/>);</item>
+/// <item>timed sequences whose wait is over;</item>
+/// <item>delayed calls that are due;</item>
+/// <item>tweens, then the audio backend's turn;</item>
+/// <item>after-frame handlers (<see cref="Component.LateUpdate"/>);</item>
+/// <item>deferred destroys and a pending scene load (the new scene is built here);</item>
+/// <item>prepare-draw: the interface is laid out once and controls' looks refreshed; when the frame is to be drawn
+/// (<see cref="PreparesDrawing"/>), figures work out their poses. Painters afterwards only read.</item>
+/// </list>
+/// Every handler runs through one exception guard that logs a failure and goes on, or rethrows it when
+/// <see cref="RethrowHandlerExceptions"/> is set (the tests).
 /// </summary>
 public static class EngineLoop
 {
@@ -21,14 +40,17 @@ public static class EngineLoop
     private static readonly List<Component> _pendingStart = new();
     private static readonly List<Component> _startBuffer = new();
     private static readonly List<Component> _activation = new();
-    private static readonly List<Coroutine> _coroutines = new();
-    private static readonly Stack<Coroutine> _recycled = new();
-    private static readonly List<DelayedCall> _delayed = new();
     private static readonly List<EngineObject> _destroyQueue = new();
-    private static readonly List<EngineSystem> _systems = new();
     private static int _batchDepth;
     private static long _sequence;
     private static float _accumulator;
+
+    // The pipeline's systems, made once, in the order the frame calls them.
+    internal static readonly UiSystem Ui = new();
+    internal static readonly PhysicsWorld Physics = new();
+    internal static readonly TweenSystem Tweens = new();
+    internal static readonly AudioSystem Audio = new();
+    private static readonly EngineSystem[] _systems = { Ui, Physics, Tweens, Audio };
 
     /// <summary>True between the start and the end of <see cref="Frame"/>.</summary>
     public static bool InFrame { get; private set; }
@@ -36,32 +58,15 @@ public static class EngineLoop
     /// <summary>When true an exception thrown by a handler propagates (tests); otherwise it is logged and the loop goes on.</summary>
     public static bool RethrowHandlerExceptions { get; set; }
 
+    /// <summary>
+    /// True when frames are drawn (a window, or a test that reads poses): prepare-draw then works out the figures'
+    /// poses. A run without a window skips poses nobody sees.
+    /// </summary>
+    public static bool PreparesDrawing { get; set; }
+
     internal static bool InBatch => _batchDepth > 0;
 
     internal static long NextSequence() => ++_sequence;
-
-    /// <summary>Adds a system (physics, tweens, …) driven by the loop; a system of the same type replaces the earlier one.</summary>
-    public static T AddSystem<T>(T system) where T : EngineSystem
-    {
-        ArgumentNullException.ThrowIfNull(system);
-        for (int i = 0; i < _systems.Count; i++)
-        {
-            if (_systems[i].GetType() == typeof(T))
-            {
-                _systems[i] = system;
-                return system;
-            }
-        }
-        _systems.Add(system);
-        return system;
-    }
-
-    /// <summary>The system of type T, or null.</summary>
-    public static T? GetSystem<T>() where T : EngineSystem
-    {
-        for (int i = 0; i < _systems.Count; i++) if (_systems[i] is T t) return t;
-        return null;
-    }
 
     /// <summary>Opens a batch: components created until the matching <see cref="EndBatch"/> initialise together, in execution order.</summary>
     public static void BeginBatch() => _batchDepth++;
@@ -82,7 +87,7 @@ public static class EngineLoop
             _batchDepth++;
             try
             {
-                foreach (Component c in list) Guard(c, static x => x.Activate());
+                foreach (Component c in list) HandlerGuard.Run(c, "activation", static x => x.Activate());
             }
             finally
             {
@@ -129,7 +134,9 @@ public static class EngineLoop
             Time.UnscaledDeltaTime = unscaled;
             Time.UnscaledTime += unscaled;
             Time.GameTime += scaled;
-            for (int i = 0; i < _systems.Count; i++) _systems[i].BeforeUpdate(scaled);
+
+            Ui.BeforeUpdate(scaled);
+
             _accumulator += scaled;
             int steps = 0;
             while (_accumulator >= Time.FixedDeltaTime - 1e-5f && steps < MaxFixedStepsPerFrame)
@@ -142,15 +149,18 @@ public static class EngineLoop
 
             Time.DeltaTime = scaled;
             RunStarts();
-            RunHandlers(_update, static c => c.Update());
-            ResumeCoroutines();
-            RunDelayedCalls();
-            for (int i = 0; i < _systems.Count; i++) _systems[i].AfterUpdate(scaled);
-            RunHandlers(_lateUpdate, static c => c.LateUpdate());
+            RunHandlers(_update, "Update", static c => c.Update());
+            Sequences.ResumeInFrame();
+            DelayedCalls.RunDue();
+            Tweens.AfterUpdate(scaled);
+            Audio.AfterUpdate(scaled);
+            RunHandlers(_lateUpdate, "LateUpdate", static c => c.LateUpdate());
+
             ApplyDestroys();
             SceneManager.EndOfFrame();
             ApplyDestroys();
-            for (int i = 0; i < _systems.Count; i++) _systems[i].EndOfFrame();
+
+            PrepareDraw();
         }
         finally
         {
@@ -167,19 +177,21 @@ public static class EngineLoop
         try
         {
             RunStarts();
-            RunHandlers(_fixedUpdate, static c => c.FixedUpdate());
-            for (int i = 0; i < _systems.Count; i++) _systems[i].FixedStep(Time.FixedDeltaTime);
-            int n = _coroutines.Count;
-            for (int i = 0; i < n; i++)
-            {
-                Coroutine co = _coroutines[i];
-                if (!co.IsDone && co.Waiting is WaitForFixedUpdate) co.Step();
-            }
+            RunHandlers(_fixedUpdate, "FixedUpdate", static c => c.FixedUpdate());
+            Physics.FixedStep(Time.FixedDeltaTime);
+            Sequences.ResumeAfterFixedStep();
         }
         finally
         {
             Time.InFixedStep = false;
         }
+    }
+
+    /// <summary>The interface laid out once, controls' looks refreshed, and the figures posed when the frame is drawn.</summary>
+    private static void PrepareDraw()
+    {
+        Ui.PrepareDraw();
+        if (PreparesDrawing) SkeletonFigure.ShowPendingPoses();
     }
 
     private static void RunStarts()
@@ -194,13 +206,13 @@ public static class EngineLoop
                 Component c = _startBuffer[i];
                 if (c.IsDestroyed || c.Started || !c.Live) continue;
                 c.Started = true;
-                Guard(c, static x => x.Start());
+                HandlerGuard.Run(c, "Start", static x => x.Start());
             }
         }
         _startBuffer.Clear();
     }
 
-    private static void RunHandlers(HandlerList list, Action<Component> call)
+    private static void RunHandlers(HandlerList list, string handler, Action<Component> call)
     {
         list.Prepare();
         int n = list.Count;
@@ -208,155 +220,12 @@ public static class EngineLoop
         {
             Component? c = list[i];
             if (c is null || !c.Started || !c.Live) continue;
-            Guard(c, call);
-        }
-    }
-
-    /// <summary>Calls a handler; a failure is logged (or rethrown in tests) and never stops the loop.</summary>
-    internal static void Guard(Component c, Action<Component> call)
-    {
-        if (RethrowHandlerExceptions)
-        {
-            call(c);
-            return;
-        }
-        try
-        {
-            call(c);
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"{c.GetType().Name} on '{c.Name}' failed: {ex}");
-        }
-    }
-
-    internal static Coroutine StartCoroutine(Component owner, IEnumerator routine)
-    {
-        var co = new Coroutine(owner, routine);
-        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
-        {
-            Log.Error($"timed sequence not started: '{owner.Name}' is inactive");
-            co.Stop();
-            return co;
-        }
-        _coroutines.Add(co);
-        if (RethrowHandlerExceptions) StepRethrowing(co);
-        else co.Step();
-        return co;
-    }
-
-    /// <summary>Starts a sequence without a handle, on bookkeeping reused from finished ones.</summary>
-    internal static void RunCoroutine(Component owner, IEnumerator routine)
-    {
-        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
-        {
-            Log.Error($"timed sequence not started: '{owner.Name}' is inactive");
-            return;
-        }
-        Coroutine co;
-        if (_recycled.Count > 0)
-        {
-            co = _recycled.Pop();
-            co.Restart(owner, routine);
-        }
-        else
-        {
-            co = new Coroutine(owner, routine) { Recycled = true };
-        }
-        _coroutines.Add(co);
-        if (RethrowHandlerExceptions) StepRethrowing(co);
-        else co.Step();
-    }
-
-    private static void StepRethrowing(Coroutine co) => co.Step();
-
-    private static void ResumeCoroutines()
-    {
-        int n = _coroutines.Count;
-        for (int i = 0; i < n; i++)
-        {
-            Coroutine co = _coroutines[i];
-            if (co.IsDone) continue;
-            if (co.Owner.IsDestroyed) { co.Stop(); continue; }
-            if (co.ReadyInFrame()) co.Step();
-        }
-        int kept = 0;
-        for (int i = 0; i < _coroutines.Count; i++)
-        {
-            Coroutine co = _coroutines[i];
-            if (!co.IsDone) _coroutines[kept++] = co;
-            else if (co.Recycled)
-            {
-                co.Release();
-                _recycled.Push(co);
-            }
-        }
-        _coroutines.RemoveRange(kept, _coroutines.Count - kept);
-    }
-
-    internal static void StopCoroutinesOf(GameObject go)
-    {
-        for (int i = 0; i < _coroutines.Count; i++)
-        {
-            if (_coroutines[i].Owner.GameObject == go) _coroutines[i].Stop();
-        }
-    }
-
-    internal static void StopCoroutinesOf(Component c)
-    {
-        for (int i = 0; i < _coroutines.Count; i++)
-        {
-            if (_coroutines[i].Owner == c) _coroutines[i].Stop();
+            HandlerGuard.Run(c, handler, call);
         }
     }
 
     /// <summary>Number of timed sequences still running (diagnostics and tests).</summary>
-    public static int RunningCoroutines
-    {
-        get
-        {
-            int n = 0;
-            foreach (Coroutine c in _coroutines) if (!c.IsDone) n++;
-            return n;
-        }
-    }
-
-    internal static DelayedCall AddDelayedCall(Component owner, Action action, float delay, float repeat)
-    {
-        var call = new DelayedCall(owner, action, Time.GameTime + Math.Max(0f, delay), repeat);
-        _delayed.Add(call);
-        return call;
-    }
-
-    private static void RunDelayedCalls()
-    {
-        int n = _delayed.Count;
-        for (int i = 0; i < n; i++)
-        {
-            DelayedCall d = _delayed[i];
-            if (d.IsDone) continue;
-            if (d.Owner.IsDestroyed) { d.IsDone = true; continue; }
-            if (Time.GameTime < d.Due - 1e-6f) continue;
-            if (d.Repeat > 0) d.Due += d.Repeat;
-            else d.IsDone = true;
-            Guard(d.Owner, _ => d.Action());
-        }
-        _delayed.RemoveAll(static d => d.IsDone);
-    }
-
-    internal static void CancelDelayedCallsOf(Component c)
-    {
-        for (int i = 0; i < _delayed.Count; i++)
-        {
-            if (_delayed[i].Owner == c) _delayed[i].IsDone = true;
-        }
-    }
-
-    internal static bool HasDelayedCalls(Component c)
-    {
-        foreach (DelayedCall d in _delayed) if (d.Owner == c && !d.IsDone) return true;
-        return false;
-    }
+    public static int RunningCoroutines => Sequences.RunningCount;
 
     internal static void QueueDestroy(EngineObject obj)
     {
@@ -389,7 +258,7 @@ public static class EngineLoop
         {
             Component? c = _pause[i];
             if (c is null || !c.Live) continue;
-            Guard(c, x => x.OnApplicationPause(paused));
+            HandlerGuard.Run(c, "OnApplicationPause", paused, static (x, p) => x.OnApplicationPause(p));
         }
     }
 
@@ -397,7 +266,7 @@ public static class EngineLoop
     {
         // A new scene starts its fixed steps in phase with its first frame, however long the previous scene ran.
         _accumulator = 0f;
-        for (int i = 0; i < _systems.Count; i++) _systems[i].SceneUnloaded();
+        foreach (EngineSystem s in _systems) s.SceneUnloaded();
     }
 
     /// <summary>Destroys every object, forgets all scenes, sequences and systems' state, and restarts the clocks.</summary>
@@ -411,15 +280,8 @@ public static class EngineLoop
         _pause.Clear();
         _pendingStart.Clear();
         _activation.Clear();
-        foreach (Coroutine co in _coroutines)
-        {
-            co.Stop();
-            if (!co.Recycled) continue;
-            co.Release();
-            _recycled.Push(co);
-        }
-        _coroutines.Clear();
-        _delayed.Clear();
+        Sequences.Reset();
+        DelayedCalls.Reset();
         _destroyQueue.Clear();
         _batchDepth = 0;
         _accumulator = 0;

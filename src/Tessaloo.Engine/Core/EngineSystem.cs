@@ -1,6 +1,9 @@
 namespace Tessaloo.Engine.Core;
 
-/// <summary>A module the loop drives each frame (physics, tweens, …). Systems run in the order they were added.</summary>
+/// <summary>
+/// A module of the engine's frame (interface, physics, tweens, audio). The loop holds one of each, made once, and calls
+/// them at fixed points of its pipeline (see <see cref="EngineLoop"/>); a hook a system does not need stays empty.
+/// </summary>
 public abstract class EngineSystem
 {
     /// <summary>
@@ -15,8 +18,8 @@ public abstract class EngineSystem
     /// <summary>After the frame's handlers, timed sequences and delayed calls, before the after-frame handlers; game seconds.</summary>
     public virtual void AfterUpdate(float dt) { }
 
-    /// <summary>At the end of the frame, after destructions and scene loads.</summary>
-    public virtual void EndOfFrame() { }
+    /// <summary>Last in the frame, after destructions and scene loads: get what is drawn ready (painters only read).</summary>
+    public virtual void PrepareDraw() { }
 
     /// <summary>After the old scene's objects were destroyed and before the new scene is built.</summary>
     public virtual void SceneUnloaded() { }

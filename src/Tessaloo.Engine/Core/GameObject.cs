@@ -91,7 +91,7 @@ public sealed class GameObject : EngineObject
         }
         else
         {
-            EngineLoop.StopCoroutinesOf(this);
+            Sequences.StopAllOf(this);
             for (int i = 0; i < _components.Count; i++) _components[i].HierarchyBecameInactive();
         }
         IReadOnlyList<Transform> children = Transform.Children;
@@ -221,7 +221,7 @@ public sealed class GameObject : EngineObject
     {
         IReadOnlyList<Transform> children = Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--) children[i].GameObject.DestroyTree();
-        EngineLoop.StopCoroutinesOf(this);
+        Sequences.StopAllOf(this);
         for (int i = _components.Count - 1; i >= 0; i--) _components[i].DestroyedWithObject();
         IsDestroyed = true;
     }

@@ -17,6 +17,7 @@ public sealed class HeadlessRunner
     public HeadlessRunner(int seed = 1, float frameTime = 1f / 60f, int screenWidth = 1080, int screenHeight = 1920, bool keepSceneRegistry = true)
     {
         EngineLoop.Reset(keepSceneRegistry);
+        EngineLoop.PreparesDrawing = false;
         GameRandom.InitState(seed);
         Screen.SetSize(screenWidth, screenHeight);
         FrameTime = frameTime;
@@ -29,7 +30,11 @@ public sealed class HeadlessRunner
     public long Frames { get; private set; }
 
     /// <summary>Works out the figures' poses after every frame, as a window does before drawing (off: poses nobody sees are skipped).</summary>
-    public bool ShowPoses { get; set; }
+    public bool ShowPoses
+    {
+        get => EngineLoop.PreparesDrawing;
+        set => EngineLoop.PreparesDrawing = value;
+    }
 
     /// <summary>Runs frames with the pointer as last set.</summary>
     public void Step(int frames = 1)
@@ -38,7 +43,6 @@ public sealed class HeadlessRunner
         {
             InputState.FeedPointer(_pointer, _held);
             EngineLoop.Frame(FrameTime);
-            if (ShowPoses) Animation.SkeletonFigure.ShowPendingPoses();
             Frames++;
         }
     }

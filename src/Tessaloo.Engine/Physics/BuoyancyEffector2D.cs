@@ -44,7 +44,7 @@ public sealed class BuoyancyEffector2D : Component
     /// <summary>Stops acting.</summary>
     public override void OnDisable()
     {
-        if (PhysicsWorld.Exists) PhysicsWorld.Instance.RemoveEffector(this);
+        PhysicsWorld.Instance.RemoveEffector(this);
     }
 
     /// <summary>Before a step: forces on every collider that touches one of this object's effector colliders.</summary>

@@ -155,10 +155,10 @@ public abstract class Collider2D : Component
 
     /// <summary>True when this collider touches <paramref name="other"/> as of the last physics step.</summary>
     public bool IsTouching(Collider2D other) =>
-        other is not null && PhysicsWorld.Exists && PhysicsWorld.Instance.Contacts.IsTouching(this, other);
+        other is not null && PhysicsWorld.Instance.Contacts.IsTouching(this, other);
 
     /// <summary>True when this collider touches anything as of the last physics step.</summary>
-    public bool IsTouchingAny() => PhysicsWorld.Exists && PhysicsWorld.Instance.Contacts.IsTouchingAny(this);
+    public bool IsTouchingAny() => PhysicsWorld.Instance.Contacts.IsTouchingAny(this);
 
     /// <summary>Takes part in physics from the next step (or query) on.</summary>
     public override void OnEnable() => PhysicsWorld.Instance.AddCollider(this);
@@ -166,7 +166,7 @@ public abstract class Collider2D : Component
     /// <summary>Leaves physics; whatever it touched is told at the next step.</summary>
     public override void OnDisable()
     {
-        if (PhysicsWorld.Exists) PhysicsWorld.Instance.RemoveCollider(this);
+        PhysicsWorld.Instance.RemoveCollider(this);
     }
 
     /// <summary>Marks the shape as changed; it is rebuilt before the next step or query.</summary>

@@ -300,12 +300,8 @@ internal sealed class ContactTracker
         {
             Component c = _receivers[i];
             if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-            if (EngineLoop.RethrowHandlerExceptions) CallTrigger(c, phase, other);
-            else
-            {
-                try { CallTrigger(c, phase, other); }
-                catch (Exception ex) { Log.Error($"{c.GetType().Name} on '{c.Name}' failed in a trigger handler: {ex}"); }
-            }
+            try { CallTrigger(c, phase, other); }
+            catch (Exception ex) when (HandlerGuard.Swallow(ex, HandlerGuard.Describe(c, "trigger handler"))) { }
         }
         _receivers.Clear();
     }
@@ -336,12 +332,8 @@ internal sealed class ContactTracker
         {
             Component c = _receivers[i];
             if (c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-            if (EngineLoop.RethrowHandlerExceptions) CallCollision(c, phase, info);
-            else
-            {
-                try { CallCollision(c, phase, info); }
-                catch (Exception ex) { Log.Error($"{c.GetType().Name} on '{c.Name}' failed in a collision handler: {ex}"); }
-            }
+            try { CallCollision(c, phase, info); }
+            catch (Exception ex) when (HandlerGuard.Swallow(ex, HandlerGuard.Describe(c, "collision handler"))) { }
         }
         _receivers.Clear();
     }

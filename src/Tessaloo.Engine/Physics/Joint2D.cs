@@ -43,7 +43,7 @@ public abstract class Joint2D : Component
     /// <summary>Stops acting.</summary>
     public override void OnDisable()
     {
-        if (PhysicsWorld.Exists) PhysicsWorld.Instance.RemoveJoint(this);
+        PhysicsWorld.Instance.RemoveJoint(this);
     }
 
     /// <summary>The other body, or null for none (the world).</summary>

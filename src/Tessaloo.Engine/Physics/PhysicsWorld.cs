@@ -10,13 +10,10 @@ namespace Tessaloo.Engine.Physics;
 /// <summary>
 /// The 2D physics system: one Aether world the loop steps after the fixed-step handlers. Each step it moves bodies
 /// whose objects code moved (and rebuilds changed colliders), applies gravity scales and effectors, steps the world,
-/// holds frozen axes, writes poses back to the transforms, then runs the contact handlers. It is added to the loop
-/// the first time anything physical is enabled, or through <see cref="Instance"/>.
+/// holds frozen axes, writes poses back to the transforms, then runs the contact handlers. The loop makes it once.
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
-    private static PhysicsWorld? _instance;
-
     private readonly List<Rigidbody2D> _bodies = new();
     private readonly List<Collider2D> _colliders = new();
     private readonly List<Joint2D> _joints = new();
@@ -24,7 +21,7 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly ShapeBuilder _builder = new();
     private Body? _ground;
 
-    private PhysicsWorld()
+    internal PhysicsWorld()
     {
         // Colliders hand Aether convex pieces they decomposed themselves; hulling them again would fill concave outlines.
         Settings.UseConvexHullPolygons = false;
@@ -32,22 +29,8 @@ public sealed class PhysicsWorld : EngineSystem
         Queries = new PhysicsQueries(this);
     }
 
-    /// <summary>The system, created and added to the loop on first use.</summary>
-    public static PhysicsWorld Instance
-    {
-        get
-        {
-            if (_instance is null)
-            {
-                _instance = new PhysicsWorld();
-                EngineLoop.AddSystem(_instance);
-            }
-            return _instance;
-        }
-    }
-
-    /// <summary>True once the system exists (nothing physical has been enabled before).</summary>
-    public static bool Exists => _instance is not null;
+    /// <summary>The loop's physics system.</summary>
+    public static PhysicsWorld Instance => EngineLoop.Physics;
 
     internal World World { get; private set; }
 

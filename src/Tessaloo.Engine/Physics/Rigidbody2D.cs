@@ -357,7 +357,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>Removes the body; its colliders stay as static ones.</summary>
     public override void OnDisable()
     {
-        if (PhysicsWorld.Exists) PhysicsWorld.Instance.RemoveBody(this);
+        PhysicsWorld.Instance.RemoveBody(this);
     }
 
     private static BodyType ToAether(RigidbodyType2D t) => t switch

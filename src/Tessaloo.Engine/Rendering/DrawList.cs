@@ -86,7 +86,6 @@ public sealed class DrawList
     /// <summary>Builds the list for a camera and a view of the given size, pixels.</summary>
     public void Build(Camera? camera, int viewWidth, int viewHeight)
     {
-        Animation.SkeletonFigure.ShowPendingPoses();
         _itemCount = _maskItemCount = _entryCount = _keyCount = _maskCount = 0;
         _layerKeys.Clear();
         _layers.Clear();

@@ -88,7 +88,6 @@ public sealed class Canvas : Component
         _enableSequence = ++_enableCounter;
         _live.Add(this);
         _sortDirty = true;
-        UiSystem.Ensure();
         Layout();
     }
 
@@ -98,7 +97,7 @@ public sealed class Canvas : Component
         _sortDirty = true;
     }
 
-    /// <summary>Runs the layout pass of every live canvas now (it also runs at the start of every frame and before drawing).</summary>
+    /// <summary>Runs the layout pass of every live canvas now (the loop runs it once at the end of every frame).</summary>
     public static void ForceUpdateCanvases()
     {
         IReadOnlyList<Canvas> list = ActiveCanvases;

@@ -5,11 +5,11 @@ using Tessaloo.Engine.Input;
 namespace Tessaloo.Engine.UI;
 
 /// <summary>
-/// Runs the interface each frame. At the start of the frame, before any game handler reads input, it lays out every
-/// canvas and hit-tests the pointer: a press that lands on a raycast target is taken by the interface
+/// Runs the interface each frame. At the start of the frame, before any game handler reads input, it hit-tests the
+/// pointer against the layout that was last drawn: a press that lands on a raycast target is taken by the interface
 /// (<see cref="InputState.CaptureByUi"/>), so the world never sees it, and goes to the control under it; the control's
-/// click fires when the press ends over the same control. After the frame handlers it lays the canvases out again,
-/// so positions are current for the after-frame handlers and for drawing. The first canvas adds this system.
+/// click fires when the press ends over the same control. At the end of the frame it lays every canvas out once, for
+/// drawing and for the next frame's hit tests.
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
@@ -29,20 +29,23 @@ public sealed class UiSystem : EngineSystem
     public Selectable? PressedControl => _pressed;
 
     /// <summary>True when an interface graphic lies under the pointer (as of the start of this frame).</summary>
-    public static bool IsPointerOverUi => EngineLoop.GetSystem<UiSystem>()?.PointerTarget is not null;
+    public static bool IsPointerOverUi => EngineLoop.Ui.PointerTarget is not null;
 
-    /// <summary>The loop's interface system, added when missing.</summary>
-    public static UiSystem Ensure() => EngineLoop.GetSystem<UiSystem>() ?? EngineLoop.AddSystem(new UiSystem());
+    /// <summary>The loop's interface system.</summary>
+    public static UiSystem Current => EngineLoop.Ui;
 
-    public override void BeforeUpdate(float dt)
+    /// <summary>Layout passes run since the last reset (diagnostics: one a frame).</summary>
+    public long LayoutPasses { get; private set; }
+
+    internal UiSystem()
     {
-        Canvas.ForceUpdateCanvases();
-        ProcessPointer();
-        RefreshLooks();
     }
 
-    public override void AfterUpdate(float dt)
+    public override void BeforeUpdate(float dt) => ProcessPointer();
+
+    public override void PrepareDraw()
     {
+        LayoutPasses++;
         Canvas.ForceUpdateCanvases();
         RefreshLooks();
     }
@@ -60,6 +63,7 @@ public sealed class UiSystem : EngineSystem
         _scrolling = false;
         _hover = null;
         PointerTarget = null;
+        LayoutPasses = 0;
     }
 
     private void ProcessPointer()
@@ -127,20 +131,20 @@ public sealed class UiSystem : EngineSystem
                 Selectable s = _pressed;
                 _pressed = null;
                 Release(s, p);
-                if (over == s && s.IsActiveAndEnabled && s.IsInteractable()) EngineLoop.Guard(s, c => ((Selectable)c).OnPointerClick());
+                if (over == s && s.IsActiveAndEnabled && s.IsInteractable()) HandlerGuard.Run(s, "OnPointerClick", static c => ((Selectable)c).OnPointerClick());
             }
         }
     }
 
     // Handlers that capture the pointer live in their own methods, so a frame without a press allocates no closure.
-    private static void CallPointerDown(Selectable s, Vector2 p) => EngineLoop.Guard(s, c => ((Selectable)c).OnPointerDown(p));
+    private static void CallPointerDown(Selectable s, Vector2 p) => HandlerGuard.Run(s, "OnPointerDown", p, static (c, at) => ((Selectable)c).OnPointerDown(at));
 
-    private static void CallDrag(Selectable s, Vector2 p) => EngineLoop.Guard(s, c => ((Selectable)c).OnDrag(p));
+    private static void CallDrag(Selectable s, Vector2 p) => HandlerGuard.Run(s, "OnDrag", p, static (c, at) => ((Selectable)c).OnDrag(at));
 
     private static void Release(Selectable s, Vector2 p)
     {
         s.IsPressed = false;
-        EngineLoop.Guard(s, c => ((Selectable)c).OnPointerUp(p));
+        HandlerGuard.Run(s, "OnPointerUp", p, static (c, at) => ((Selectable)c).OnPointerUp(at));
     }
 
     private static ScrollRect? ScrollOf(Graphic g)

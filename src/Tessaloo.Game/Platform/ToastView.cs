@@ -90,7 +90,6 @@ public sealed class ToastView : Component
         _pill.GetComponent<Image>()!.CornerRadius = MathF.Min(52f, (height + 2f * PadY) / 2f);
         _pill.GameObject.SetActive(true);
         _animator.Play("Show");
-        Canvas.ForceUpdateCanvases();
     }
 
     public override void Update()

@@ -13,7 +13,6 @@ public sealed class AllocationTests
     public void PlayingFiguresAndRunningTweensAllocateNothingPerFrame()
     {
         var run = new HeadlessRunner(frameTime: 1f / 60f, keepSceneRegistry: false);
-        EngineLoop.RethrowHandlerExceptions = true;
         SkeletonData dog = DogFigure.Build();
         for (int i = 0; i < 8; i++)
         {

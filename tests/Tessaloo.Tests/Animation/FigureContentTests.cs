@@ -38,7 +38,6 @@ public sealed class FigureContentTests
     public void EveryAnimationKeepsItsPartsTogetherAndLoopsWithoutAJump(string set, string animation)
     {
         var run = new HeadlessRunner(frameTime: 0.02f, keepSceneRegistry: false) { ShowPoses = true };
-        EngineLoop.RethrowHandlerExceptions = true;
         var figure = new GameObject("figure").AddComponent<SkeletonAnimation>();
         figure.Initialize(Set(set), animation, true);
         SkeletonClip clip = figure.SkeletonData!.FindAnimation(animation)!;

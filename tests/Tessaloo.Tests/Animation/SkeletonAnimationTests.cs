@@ -11,7 +11,6 @@ public sealed class SkeletonAnimationTests
     private static (HeadlessRunner run, SkeletonAnimation figure) Setup(string start = "nod", bool loop = true)
     {
         var run = new HeadlessRunner(frameTime: 0.02f, keepSceneRegistry: false) { ShowPoses = true };
-        EngineLoop.RethrowHandlerExceptions = true;
         var figure = new GameObject("figure").AddComponent<SkeletonAnimation>();
         figure.Initialize(FigureFixture.Build(), start, loop);
         return (run, figure);

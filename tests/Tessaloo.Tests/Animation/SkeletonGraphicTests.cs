@@ -12,7 +12,6 @@ public sealed class SkeletonGraphicTests
     private static (HeadlessRunner run, Canvas canvas) Setup()
     {
         var run = new HeadlessRunner(frameTime: 0.02f, keepSceneRegistry: false) { ShowPoses = true };
-        EngineLoop.RethrowHandlerExceptions = true;
         Canvas canvas = new GameObject("canvas").AddComponent<Canvas>();
         return (run, canvas);
     }

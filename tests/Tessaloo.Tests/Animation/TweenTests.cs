@@ -28,7 +28,6 @@ public sealed class TweenTests
     private static HeadlessRunner Run()
     {
         var run = new HeadlessRunner(frameTime: 0.02f, keepSceneRegistry: false);
-        EngineLoop.RethrowHandlerExceptions = true;
         return run;
     }
 

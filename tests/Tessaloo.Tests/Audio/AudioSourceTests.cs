@@ -11,7 +11,6 @@ public sealed class AudioSourceTests
     private static (HeadlessRunner run, RecordingAudioBackend rec, AudioSource source) Setup()
     {
         var run = new HeadlessRunner(frameTime: 0.02f, keepSceneRegistry: false);
-        EngineLoop.RethrowHandlerExceptions = true;
         var rec = new RecordingAudioBackend();
         AudioListener.Backend = rec;
         var source = new GameObject("sound").AddComponent<AudioSource>();

@@ -48,7 +48,6 @@ public sealed class LifecycleTests
     private static HeadlessRunner NewRun()
     {
         var run = new HeadlessRunner(frameTime: 0.02f, keepSceneRegistry: false);
-        EngineLoop.RethrowHandlerExceptions = true;
         Recorder.Calls.Clear();
         return run;
     }

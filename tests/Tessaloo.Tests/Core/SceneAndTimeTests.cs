@@ -20,7 +20,6 @@ public sealed class SceneAndTimeTests
     public void LoadingReplacesTheSceneAndKeepsSurvivors()
     {
         var run = new HeadlessRunner(frameTime: 0.02f, keepSceneRegistry: false);
-        EngineLoop.RethrowHandlerExceptions = true;
         Marker.Destroyed = 0;
         SceneManager.Register("A", 0, () =>
         {

@@ -14,7 +14,6 @@ public sealed class SequenceTests
     private static (HeadlessRunner run, Host host) Setup(float frameTime = 0.02f)
     {
         var run = new HeadlessRunner(frameTime: frameTime, keepSceneRegistry: false);
-        EngineLoop.RethrowHandlerExceptions = true;
         var host = new GameObject("host").AddComponent<Host>();
         return (run, host);
     }

@@ -13,7 +13,6 @@ internal sealed class LevelStub
 
     public LevelStub(int skin = 1)
     {
-        EngineLoop.RethrowHandlerExceptions = true;
         Run = new HeadlessRunner(seed: 3, frameTime: Time.FixedDeltaTime, keepSceneRegistry: false);
         var level = new GameObject("level");
         Gcon = level.AddComponent<GameController>();

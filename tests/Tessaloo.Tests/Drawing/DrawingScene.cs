@@ -21,7 +21,6 @@ internal sealed class DrawingScene
 
     public DrawingScene(DrawingSettings? settings = null)
     {
-        EngineLoop.RethrowHandlerExceptions = true;
         Runner = new HeadlessRunner(seed: 1, frameTime: Time.FixedDeltaTime, screenWidth: 1080, screenHeight: 1920, keepSceneRegistry: false);
         UIController.uicon = null;
         AudioManager.Instance = null;

@@ -12,7 +12,6 @@ public sealed class TutorialLineTests
     /// <summary>A hint circling an object at <paramref name="circled"/>, one physics step per frame, and a bare level controller.</summary>
     private static (HeadlessRunner Runner, TutorialLine Hint, GameController Game) Scene(Vector2 circled, float speed = 2f)
     {
-        EngineLoop.RethrowHandlerExceptions = true;
         var runner = new HeadlessRunner(seed: 1, frameTime: Time.FixedDeltaTime, keepSceneRegistry: false);
         GameController game = new GameObject("GameController").AddComponent<GameController>();
         GameController.gcon = game;

@@ -44,7 +44,6 @@ internal static class LevelFixture
         IPrefsStore? store = null)
     {
         var session = new LevelSession(normal, hard ?? Array.Empty<MapFile?>(), level, hardMode, store);
-        EngineLoop.RethrowHandlerExceptions = true;
         Assert.True(session.WaitForDrawing(), "drawing never opened");
         return session;
     }

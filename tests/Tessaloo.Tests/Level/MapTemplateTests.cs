@@ -14,7 +14,6 @@ public sealed class MapTemplateTests
     private static GameObject Build(MapFile map)
     {
         _ = new HeadlessRunner();
-        EngineLoop.RethrowHandlerExceptions = true;
         return EngineObject.Instantiate(MapTemplates.For(map));
     }
 

@@ -9,7 +9,6 @@ internal static class PhysicsScene
 {
     public static HeadlessRunner Start()
     {
-        EngineLoop.RethrowHandlerExceptions = true;
         return new HeadlessRunner(seed: 1, frameTime: Time.FixedDeltaTime);
     }
 

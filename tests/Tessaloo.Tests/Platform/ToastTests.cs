@@ -24,7 +24,6 @@ public sealed class ToastTests
         SceneManager.Register("A", 0, () => new GameObject("a"));
         SceneManager.Register("B", 1, () => new GameObject("b"));
         var run = new HeadlessRunner(keepSceneRegistry: true);
-        EngineLoop.RethrowHandlerExceptions = true;
         run.LoadScene("A");
         return run;
     }

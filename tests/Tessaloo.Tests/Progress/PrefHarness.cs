@@ -26,7 +26,6 @@ internal static class PrefHarness
         List<SkinData>? catalogue = null, Action<PrefManager>? configure = null)
     {
         _ = new HeadlessRunner();
-        EngineLoop.RethrowHandlerExceptions = true;
         EngineLoop.BeginBatch();
         try
         {

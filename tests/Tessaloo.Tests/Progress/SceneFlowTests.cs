@@ -24,7 +24,6 @@ public sealed class SceneFlowTests
     private static Run Start(int openLevel = 0, int normalLevels = 10, int hardLevels = 2)
     {
         var runner = new HeadlessRunner(frameTime: 1f / 60f, keepSceneRegistry: false);
-        EngineLoop.RethrowHandlerExceptions = true;
         var audio = new RecordingAudioBackend();
         AudioListener.Backend = audio;
         var store = new MemoryPrefsStore();

@@ -13,7 +13,6 @@ internal static class RenderTestSprites
     public static Camera Scene()
     {
         _ = new HeadlessRunner(screenWidth: 1080, screenHeight: 1920, keepSceneRegistry: false);
-        EngineLoop.RethrowHandlerExceptions = true;
         var cam = new GameObject("camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 5;
         return cam;

@@ -55,7 +55,7 @@ public sealed class ControlTests
         var values = new List<float>();
         slider.OnValueChanged.AddListener(values.Add);
         // The fill area runs from x 150 to 850 on screen.
-        ui.Run.PressAt(new Vector2(150f + 700f * 0.25f, 530f));
+        ui.Press(new Vector2(150f + 700f * 0.25f, 530f));
         Assert.Equal(12.5f, slider.Value, 3);
         ui.Run.MovePointer(new Vector2(2000f, 530f));      // past the end: clamped
         ui.Run.Step();
@@ -113,7 +113,7 @@ public sealed class ControlTests
         var clicks = new List<string>();
         Button b = ui.Button("b", 100, 100, 200, 100, clicks);
         Assert.Equal(1f, b.DisplayScale);
-        ui.Run.PressAt(new Vector2(150, 150));
+        ui.Press(new Vector2(150, 150));
         ui.Run.StepSeconds(0.2f);
         Assert.Equal(SelectionState.Pressed, b.CurrentState);
         Assert.Equal(b.Colors.PressedScale, b.DisplayScale, 3);

@@ -1,3 +1,4 @@
+using Tessaloo.Tests.Core;
 using System.Numerics;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Input;
@@ -51,7 +52,7 @@ public sealed class PointerTests
         var ui = new UiScene();
         var clicks = new List<string>();
         ui.Button("b", 100, 100, 200, 100, clicks);
-        ui.Run.PressAt(new Vector2(800, 1500));
+        ui.Press(new Vector2(800, 1500));
         ui.Run.Step(3);
         ui.Run.Release();
         Assert.Equal(1, ui.World.Downs);
@@ -66,7 +67,7 @@ public sealed class PointerTests
         var ui = new UiScene();
         var clicks = new List<string>();
         ui.Button("b", 100, 100, 200, 100, clicks);
-        ui.Run.PressAt(new Vector2(150, 150));
+        ui.Press(new Vector2(150, 150));
         // Dragging off the button onto the world keeps the press with the interface.
         ui.Run.MovePointer(new Vector2(800, 1500));
         ui.Run.Step(3);
@@ -101,11 +102,11 @@ public sealed class PointerTests
         var clicks = new List<string>();
         ui.Button("a", 100, 100, 200, 100, clicks);
         ui.Button("b", 400, 100, 200, 100, clicks);
-        ui.Run.PressAt(new Vector2(150, 150));
+        ui.Press(new Vector2(150, 150));
         ui.Run.MovePointer(new Vector2(450, 150));
         ui.Run.Step();
         ui.Run.Release();                 // pressed on a, released on b
-        ui.Run.PressAt(new Vector2(150, 150));
+        ui.Press(new Vector2(150, 150));
         ui.Run.MovePointer(new Vector2(450, 150));
         ui.Run.Step();
         ui.Run.MovePointer(new Vector2(160, 140));
@@ -177,12 +178,11 @@ public sealed class PointerTests
 
         b.OnClick.RemoveAllListeners();
         Assert.Equal(0, b.OnClick.ListenerCount);
-        EngineLoop.RethrowHandlerExceptions = false;
         Log.Capture = true;
         Log.ClearCaptured();
         b.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         b.OnClick.AddListener(() => clicks.Add("after"));
-        ui.Tap(new Vector2(100, 100));
+        using (HandlerFailures.Logged()) ui.Tap(new Vector2(100, 100));
         Log.Capture = false;
         Assert.Equal("after", clicks[^1]);
         Assert.Contains(Log.Captured, l => l.Contains("boom"));

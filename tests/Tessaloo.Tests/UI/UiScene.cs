@@ -11,7 +11,6 @@ internal sealed class UiScene
     public UiScene(int width = 1080, int height = 1920, float match = 0f)
     {
         Run = new HeadlessRunner(frameTime: 1f / 60f, screenWidth: width, screenHeight: height, keepSceneRegistry: false);
-        EngineLoop.RethrowHandlerExceptions = true;
         var go = new GameObject("Canvas");
         Canvas = go.AddComponent<Canvas>();
         Scaler = go.AddComponent<CanvasScaler>();
@@ -47,9 +46,18 @@ internal sealed class UiScene
         return b;
     }
 
+    /// <summary>Presses at a screen point and runs one frame, on the interface as it would be drawn now.</summary>
+    public void Press(Vector2 screen)
+    {
+        // The pointer meets what the last drawn frame showed; elements built since then are laid out as drawing would.
+        Canvas.ForceUpdateCanvases();
+        Run.PressAt(screen);
+    }
+
+    /// <summary>Presses and releases at a screen point.</summary>
     public void Tap(Vector2 screen)
     {
-        Run.PressAt(screen);
+        Press(screen);
         Run.Release();
     }
 }

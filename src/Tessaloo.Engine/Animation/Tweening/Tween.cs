@@ -216,19 +216,6 @@ public abstract class Tween
 
     private static void Invoke(Action? callback)
     {
-        if (callback is null) return;
-        if (EngineLoop.RethrowHandlerExceptions)
-        {
-            callback();
-            return;
-        }
-        try
-        {
-            callback();
-        }
-        catch (Exception ex)
-        {
-            Log.Error($"tween callback failed: {ex}");
-        }
+        if (callback is not null) HandlerGuard.Run("tween callback", callback);
     }
 }

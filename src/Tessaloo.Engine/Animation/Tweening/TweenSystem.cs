@@ -10,8 +10,12 @@ public sealed class TweenSystem : EngineSystem
 
     private const int RandomSeed = 7919;
 
-    /// <summary>The loop's tween system, added to the loop on first use.</summary>
-    public static TweenSystem Current => EngineLoop.GetSystem<TweenSystem>() ?? EngineLoop.AddSystem(new TweenSystem());
+    /// <summary>The loop's tween system.</summary>
+    public static TweenSystem Current => EngineLoop.Tweens;
+
+    internal TweenSystem()
+    {
+    }
 
     /// <summary>Tweens still active.</summary>
     public int ActiveCount
