@@ -5,6 +5,7 @@ using Tessaloo.Desktop.Platform;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Input;
 using Tessaloo.Engine.Rendering;
+using Tessaloo.Engine.UI;
 
 namespace Tessaloo.Desktop.Host;
 
@@ -110,6 +111,7 @@ public sealed class GameWindow
                 break;
             }
         }
+        Log.Info($"{Frames} frames, {Canvas.LayoutPasses} canvas layout passes");
         return 0;
     }
 

@@ -37,6 +37,9 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>Layout passes of a root canvas's tree since the loop was last reset (diagnostics: one per canvas a frame).</summary>
+    public static long LayoutPasses { get; internal set; }
+
     /// <summary>The canvas's own rectangle (added with the canvas when missing).</summary>
     public RectTransform RectTransform => _rect ??= GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
@@ -117,6 +120,7 @@ public sealed class Canvas : Component
             root?.Layout();
             return;
         }
+        LayoutPasses++;
         float sf = ScaleFactor;
         Transform t = Transform;
         var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);

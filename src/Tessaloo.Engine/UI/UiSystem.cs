@@ -34,9 +34,6 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The loop's interface system.</summary>
     public static UiSystem Current => EngineLoop.Ui;
 
-    /// <summary>Layout passes run since the last reset (diagnostics: one a frame).</summary>
-    public long LayoutPasses { get; private set; }
-
     internal UiSystem()
     {
     }
@@ -45,7 +42,6 @@ public sealed class UiSystem : EngineSystem
 
     public override void PrepareDraw()
     {
-        LayoutPasses++;
         Canvas.ForceUpdateCanvases();
         RefreshLooks();
     }
@@ -63,7 +59,7 @@ public sealed class UiSystem : EngineSystem
         _scrolling = false;
         _hover = null;
         PointerTarget = null;
-        LayoutPasses = 0;
+        Canvas.LayoutPasses = 0;
     }
 
     private void ProcessPointer()
