@@ -50,7 +50,7 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = Finite.Check(value, GameObject, "Transform.LocalPosition"); MarkDirty(); }
     }
 
     /// <summary>
@@ -60,6 +60,9 @@ public sealed class Transform
     public void SetLocalPlacement(Vector3 position, float angle, Vector3 scale)
     {
         if (Same(position, _localPosition) && Same(angle, _localAngle) && Same(scale, _localScale)) return;
+        Finite.Check(position, GameObject, "Transform.LocalPosition");
+        Finite.Check(angle, GameObject, "Transform.LocalAngle");
+        Finite.Check(scale, GameObject, "Transform.LocalScale");
         _localPosition = position;
         _localAngle = angle;
         _localScale = scale;
@@ -75,14 +78,14 @@ public sealed class Transform
     public float LocalAngle
     {
         get => _localAngle;
-        set { _localAngle = value; MarkDirty(); }
+        set { _localAngle = Finite.Check(value, GameObject, "Transform.LocalAngle"); MarkDirty(); }
     }
 
     /// <summary>Scale relative to the parent; a negative x or y mirrors.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = Finite.Check(value, GameObject, "Transform.LocalScale"); MarkDirty(); }
     }
 
     /// <summary>World position, world units.</summary>
@@ -95,6 +98,7 @@ public sealed class Transform
         }
         set
         {
+            Finite.Check(value, GameObject, "Transform.Position");
             if (Parent is null)
             {
                 LocalPosition = value;
@@ -123,7 +127,7 @@ public sealed class Transform
             Refresh();
             return _worldAngle;
         }
-        set => LocalAngle = Parent is null ? value : value - Parent.Angle;
+        set => LocalAngle = Parent is null ? value : Finite.Check(value, GameObject, "Transform.Angle") - Parent.Angle;
     }
 
     /// <summary>The product of the local scales up the hierarchy.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaloo.Engine.Core;
 
 namespace Tessaloo.Engine.Physics;
 
@@ -14,6 +15,7 @@ public sealed class BoxCollider2D : Collider2D
         get => _size;
         set
         {
+            Finite.Check(value, this, "BoxCollider2D.Size");
             var v = new Vector2(Math.Max(0f, value.X), Math.Max(0f, value.Y));
             if (_size == v) return;
             _size = v;
@@ -27,7 +29,7 @@ public sealed class BoxCollider2D : Collider2D
         get => _edgeRadius;
         set
         {
-            float v = Math.Max(0f, value);
+            float v = Math.Max(0f, Finite.Check(value, this, "BoxCollider2D.EdgeRadius"));
             if (_edgeRadius == v) return;
             _edgeRadius = v;
             ShapeChanged();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaloo.Engine.Core;
 
 namespace Tessaloo.Engine.Physics;
 
@@ -14,6 +15,7 @@ public sealed class CapsuleCollider2D : Collider2D
         get => _size;
         set
         {
+            Finite.Check(value, this, "CapsuleCollider2D.Size");
             var v = new Vector2(Math.Max(0f, value.X), Math.Max(0f, value.Y));
             if (_size == v) return;
             _size = v;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using Tessaloo.Engine.Core;
 
 namespace Tessaloo.Engine.Physics;
 
@@ -14,7 +15,7 @@ public sealed class CircleCollider2D : Collider2D
         get => _radius;
         set
         {
-            float v = Math.Max(0f, value);
+            float v = Math.Max(0f, Finite.Check(value, this, "CircleCollider2D.Radius"));
             if (_radius == v) return;
             _radius = v;
             ShapeChanged();

@@ -1,8 +1,5 @@
 using System.Numerics;
-using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using Tessaloo.Engine.Core;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -27,19 +24,21 @@ public abstract class Collider2D : Component
     private int _problemReports;
 
     internal readonly int Id = ++_nextId;
-    internal readonly List<Fixture> Fixtures = new();
-    internal Rigidbody2D? Attached;
-    internal Body? OwnBody;
+    internal readonly ColliderProxy Proxy;
     internal int Index = -1;
     internal bool Dirty;
-    internal int SyncedVersion;
+    internal bool TriggerChanged;
+    internal bool PatchPending;
     internal int QueryStamp;
     internal ContactReceivers Receivers;
-    private bool _triggerChanged;
-    private bool _patchPending;
-    private Matrix3x2 _builtRelative;
-    private int _builtLayer;
-    private int _builtMaterialVersion;
+
+    private protected Collider2D() => Proxy = new ColliderProxy(this);
+
+    /// <summary>The Aether fixtures the shape is made of.</summary>
+    internal List<Fixture> Fixtures => Proxy.Fixtures;
+
+    /// <summary>The rigid body the collider was last built on, or null (static).</summary>
+    internal Rigidbody2D? Attached => Proxy.Attached;
 
     /// <summary>A trigger reports overlaps (trigger handlers) and never pushes anything.</summary>
     public bool IsTrigger
@@ -49,7 +48,7 @@ public abstract class Collider2D : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            _triggerChanged = true;
+            TriggerChanged = true;
             Dirty = true;
         }
     }
@@ -62,7 +61,7 @@ public abstract class Collider2D : Component
         {
             if (_material == value) return;
             _material = value;
-            ApplyMaterial();
+            Proxy.ApplyMaterial();
         }
     }
 
@@ -73,7 +72,7 @@ public abstract class Collider2D : Component
         set
         {
             if (_offset == value) return;
-            _offset = value;
+            _offset = Finite.Check(value, this, "Collider2D.Offset");
             Dirty = true;
         }
     }
@@ -84,7 +83,7 @@ public abstract class Collider2D : Component
         get => _density;
         set
         {
-            float v = Math.Max(0f, value);
+            float v = Math.Max(0f, Finite.Check(value, this, "Collider2D.Density"));
             if (_density == v) return;
             _density = v;
             Dirty = true;
@@ -113,26 +112,7 @@ public abstract class Collider2D : Component
         get
         {
             SyncWorld();
-            bool any = false;
-            AABB total = default;
-            foreach (Fixture f in Fixtures)
-            {
-                f.Body.GetTransform(out nkast.Aether.Physics2D.Common.Transform xf);
-                // Aether pads polygons and chains by a collision skin that is not part of the drawn shape.
-                float skin = f.Shape is CircleShape ? 0f : Settings.PolygonRadius;
-                for (int i = 0; i < f.Shape.ChildCount; i++)
-                {
-                    f.Shape.ComputeAABB(out AABB box, ref xf, i);
-                    box.LowerBound.X += skin;
-                    box.LowerBound.Y += skin;
-                    box.UpperBound.X -= skin;
-                    box.UpperBound.Y -= skin;
-                    if (!any) total = box;
-                    else total.Combine(ref box);
-                    any = true;
-                }
-            }
-            if (!any)
+            if (!Proxy.TryGetBounds(out AABB total))
             {
                 Vector2 p = Transform.Position2;
                 return new Rect(p.X, p.Y, 0, 0);
@@ -154,8 +134,7 @@ public abstract class Collider2D : Component
     }
 
     /// <summary>True when this collider touches <paramref name="other"/> as of the last physics step.</summary>
-    public bool IsTouching(Collider2D other) =>
-        other is not null && PhysicsWorld.Instance.Contacts.IsTouching(this, other);
+    public bool IsTouching(Collider2D other) => other is not null && PhysicsWorld.Instance.Contacts.IsTouching(this, other);
 
     /// <summary>True when this collider touches anything as of the last physics step.</summary>
     public bool IsTouchingAny() => PhysicsWorld.Instance.Contacts.IsTouchingAny(this);
@@ -164,16 +143,13 @@ public abstract class Collider2D : Component
     public override void OnEnable() => PhysicsWorld.Instance.AddCollider(this);
 
     /// <summary>Leaves physics; whatever it touched is told at the next step.</summary>
-    public override void OnDisable()
-    {
-        PhysicsWorld.Instance.RemoveCollider(this);
-    }
+    public override void OnDisable() => PhysicsWorld.Instance.RemoveCollider(this);
 
     /// <summary>Marks the shape as changed; it is rebuilt before the next step or query.</summary>
     private protected void ShapeChanged() => Dirty = true;
 
     /// <summary>Marks part of the shape as changed; <see cref="Patch"/> rebuilds that part before the next step or query.</summary>
-    private protected void ShapePatched() => _patchPending = true;
+    private protected void ShapePatched() => PatchPending = true;
 
     /// <summary>Adds this collider's shapes through the builder (local points, the builder maps them to the body).</summary>
     private protected abstract void Build(ShapeBuilder builder);
@@ -183,11 +159,41 @@ public abstract class Collider2D : Component
     {
     }
 
-    /// <summary>Takes one fixture of this collider out of its body.</summary>
-    private protected void RemoveFixture(Fixture f)
+    /// <summary>Sets the kept shapes to exactly what a rebuild through <paramref name="builder"/> would make of them.</summary>
+    private protected virtual void Reseat(ShapeBuilder builder)
     {
-        if (f.Body?.World is not null) f.Body.Remove(f);
-        Fixtures.Remove(f);
+    }
+
+    /// <summary>
+    /// True when the shape built with the collider's points mapped by <paramref name="built"/> is still the shape they
+    /// give mapped by <paramref name="now"/> (the collider moved on its body, turned or was scaled or mirrored).
+    /// </summary>
+    private protected virtual bool BuiltShapeHolds(Matrix3x2 built, Matrix3x2 now) => SameMatrix(built, now);
+
+    /// <summary>Takes one fixture of this collider out of its body.</summary>
+    private protected void RemoveFixture(Fixture f) => Proxy.RemoveFixture(f);
+
+    internal void BuildShape(ShapeBuilder builder) => Build(builder);
+
+    internal void PatchShape(ShapeBuilder builder) => Patch(builder);
+
+    internal void ReseatShape(ShapeBuilder builder) => Reseat(builder);
+
+    internal bool BuiltShapeStillHolds(Matrix3x2 built, Matrix3x2 now) => BuiltShapeHolds(built, now);
+
+    /// <summary>The proxy has built the shape as the collider now stands.</summary>
+    internal void Built()
+    {
+        PatchPending = false;
+        TriggerChanged = false;
+        Dirty = false;
+    }
+
+    internal static bool SameMatrix(Matrix3x2 a, Matrix3x2 b)
+    {
+        const float eps = 1e-5f;
+        return MathF.Abs(a.M11 - b.M11) < eps && MathF.Abs(a.M12 - b.M12) < eps && MathF.Abs(a.M21 - b.M21) < eps
+            && MathF.Abs(a.M22 - b.M22) < eps && MathF.Abs(a.M31 - b.M31) < eps && MathF.Abs(a.M32 - b.M32) < eps;
     }
 
     private void SyncWorld()
@@ -209,160 +215,7 @@ public abstract class Collider2D : Component
         return null;
     }
 
-    /// <summary>Checks the collider against the scene before a step or query; rebuilds or moves what changed.</summary>
-    internal void Sync(PhysicsWorld world)
-    {
-        if (Dirty)
-        {
-            world.Rebuild(this, keepPairs: !_triggerChanged);
-            return;
-        }
-        int version = Transform.Version;
-        if (version != SyncedVersion)
-        {
-            Rigidbody2D? rb = Resolve();
-            Matrix3x2 relative = RelativeToBody(rb);
-            if (rb != Attached || !BuiltShapeHolds(_builtRelative, relative))
-            {
-                world.Rebuild(this, keepPairs: true);
-                return;
-            }
-            if (!SameMatrix(_builtRelative, relative))
-            {
-                _builtRelative = relative;
-                world.Reseat(this);
-            }
-            if (OwnBody is not null)
-            {
-                Vector2 p = Transform.Position2;
-                OwnBody.SetTransform(p.ToAether(), Transform.Angle * AetherConvert.DegToRad);
-            }
-            SyncedVersion = version;
-        }
-        if (_patchPending) world.Patch(this);
-        if (_material is not null && _material.Version != _builtMaterialVersion) ApplyMaterial();
-        if (GameObject.Layer != _builtLayer) Refilter();
-    }
-
-    /// <summary>Where the shape's local points land in the frame of the body it belongs to (with scale and mirroring).</summary>
-    private Matrix3x2 RelativeToBody(Rigidbody2D? rb)
-    {
-        Transform owner = rb is not null ? rb.Transform : Transform;
-        Vector2 p = owner.Position2;
-        Matrix3x2 bodyFrame = Matrix3x2.CreateRotation(owner.Angle * AetherConvert.DegToRad) * Matrix3x2.CreateTranslation(p);
-        Matrix3x2.Invert(bodyFrame, out Matrix3x2 inverse);
-        return Transform.LocalToWorld * inverse;
-    }
-
-    /// <summary>
-    /// True when the shape built with the collider's points mapped by <paramref name="built"/> is still the shape they
-    /// give mapped by <paramref name="now"/> (the collider moved on its body, turned or was scaled or mirrored).
-    /// </summary>
-    private protected virtual bool BuiltShapeHolds(Matrix3x2 built, Matrix3x2 now) => SameMatrix(built, now);
-
-    private protected static bool SameMatrix(Matrix3x2 a, Matrix3x2 b)
-    {
-        const float eps = 1e-5f;
-        return MathF.Abs(a.M11 - b.M11) < eps && MathF.Abs(a.M12 - b.M12) < eps && MathF.Abs(a.M21 - b.M21) < eps
-            && MathF.Abs(a.M22 - b.M22) < eps && MathF.Abs(a.M31 - b.M31) < eps && MathF.Abs(a.M32 - b.M32) < eps;
-    }
-
-    internal void Rebuild(World world, ShapeBuilder builder)
-    {
-        RemoveFixtures();
-        Rigidbody2D? rb = Resolve();
-        Body target;
-        if (rb is not null)
-        {
-            if (OwnBody is not null)
-            {
-                world.Remove(OwnBody);
-                OwnBody = null;
-            }
-            target = rb.Body!;
-        }
-        else
-        {
-            Vector2 p = Transform.Position2;
-            float angle = Transform.Angle * AetherConvert.DegToRad;
-            if (OwnBody is null)
-            {
-                OwnBody = world.CreateBody(p.ToAether(), angle, BodyType.Static);
-                // A discrete body never sweeps against statics; continuous ones (bullets) still do.
-                OwnBody.IgnoreCCD = true;
-                OwnBody.Tag = this;
-            }
-            else
-            {
-                OwnBody.SetTransform(p.ToAether(), angle);
-            }
-            target = OwnBody;
-        }
-        if (Attached != rb)
-        {
-            if (Attached is not null)
-            {
-                Attached.Colliders.Remove(this);
-                Attached.MassDirty = true;
-            }
-            rb?.Colliders.Add(this);
-        }
-        Attached = rb;
-        if (rb is not null) rb.MassDirty = true;
-
-        _builtRelative = RelativeToBody(rb);
-        Vector3 s = Transform.LossyScale;
-        builder.Begin(this, target, _builtRelative, new Vector2(s.X, s.Y));
-        Build(builder);
-        if (builder.Problems > 0) ReportProblem(builder.Problems);
-        _patchPending = false;
-
-        SyncedVersion = Transform.Version;
-        _builtLayer = GameObject.Layer;
-        _builtMaterialVersion = _material?.Version ?? 0;
-        _triggerChanged = false;
-        Dirty = false;
-    }
-
-    /// <summary>
-    /// The collider moved on its body without changing its shape (a circle mirrored): its fixtures leave the body and
-    /// come back as a rebuild's new ones would, so their contacts start over just the same, without new shapes.
-    /// </summary>
-    internal void ReseatFixtures(ShapeBuilder builder)
-    {
-        Body? body = Fixtures.Count > 0 ? Fixtures[0].Body : null;
-        if (body?.World is null) return;
-        for (int i = Fixtures.Count - 1; i >= 0; i--) body.Remove(Fixtures[i]);
-        Vector3 s = Transform.LossyScale;
-        builder.Begin(this, body, _builtRelative, new Vector2(s.X, s.Y));
-        Reseat(builder);
-        for (int i = 0; i < Fixtures.Count; i++) body.Add(Fixtures[i]);
-        if (Attached is not null) Attached.MassDirty = true;
-    }
-
-    /// <summary>Sets the kept shapes to exactly what a rebuild through <paramref name="builder"/> would make of them.</summary>
-    private protected virtual void Reseat(ShapeBuilder builder)
-    {
-    }
-
-    /// <summary>Rebuilds the changed parts of the shape on the body it is built on (nothing else about the collider changed).</summary>
-    internal void PatchShapes(ShapeBuilder builder)
-    {
-        _patchPending = false;
-        Body? target = Attached is not null ? Attached.Body : OwnBody;
-        if (target is null)
-        {
-            Dirty = true;
-            return;
-        }
-        Vector3 s = Transform.LossyScale;
-        builder.Begin(this, target, _builtRelative, new Vector2(s.X, s.Y));
-        Patch(builder);
-        if (builder.Problems > 0) ReportProblem(builder.Problems);
-        if (Attached is not null) Attached.MassDirty = true;
-    }
-
-    private void ReportProblem(int problems)
+    internal void ReportProblem(int problems)
     {
         // A stroke rebuilt every frame must not flood the log: the first report, then one in a hundred.
         if (_problemReports++ % 100 == 0)
@@ -371,84 +224,12 @@ public abstract class Collider2D : Component
         }
     }
 
-    internal void ApplyFixtureSettings(Fixture f)
-    {
-        f.Tag = this;
-        f.IsSensor = _isTrigger;
-        f.Friction = _material?.Friction ?? PhysicsMaterial2D.DefaultFriction;
-        f.Restitution = _material?.Bounciness ?? 0f;
-    }
-
-    private void ApplyMaterial()
-    {
-        _builtMaterialVersion = _material?.Version ?? 0;
-        foreach (Fixture f in Fixtures)
-        {
-            f.Friction = _material?.Friction ?? PhysicsMaterial2D.DefaultFriction;
-            f.Restitution = _material?.Bounciness ?? 0f;
-            for (var ce = f.Body?.ContactList; ce is not null; ce = ce.Next)
-            {
-                if (ce.Contact.FixtureA != f && ce.Contact.FixtureB != f) continue;
-                ce.Contact.ResetFriction();
-                ce.Contact.ResetRestitution();
-            }
-        }
-    }
-
-    /// <summary>Makes Aether test this collider's contacts against the layer matrix again.</summary>
-    internal void Refilter()
-    {
-        _builtLayer = GameObject.Layer;
-        foreach (Fixture f in Fixtures)
-        {
-            // Aether refilters when the mask changes; two changes leave the mask as it was.
-            f.CollidesWith = Category.All & ~Category.Cat31;
-            f.CollidesWith = Category.All;
-        }
-    }
-
-    private void RemoveFixtures()
-    {
-        for (int i = Fixtures.Count - 1; i >= 0; i--)
-        {
-            Fixture f = Fixtures[i];
-            if (f.Body?.World is not null) f.Body.Remove(f);
-        }
-        Fixtures.Clear();
-    }
-
-    /// <summary>The body this collider was on went away with its fixtures; rebuild on the next sync.</summary>
-    internal void BodyRemoved()
-    {
-        Fixtures.Clear();
-        Attached = null;
-        Dirty = true;
-    }
-
-    /// <summary>Takes the collider out of the world (disabled or destroyed).</summary>
-    internal void Release(World world)
-    {
-        RemoveFixtures();
-        if (OwnBody is not null)
-        {
-            if (OwnBody.World is not null) world.Remove(OwnBody);
-            OwnBody = null;
-        }
-        if (Attached is not null)
-        {
-            Attached.Colliders.Remove(this);
-            Attached.MassDirty = true;
-            Attached = null;
-        }
-        Dirty = true;
-    }
+    internal void ApplyFixtureSettings(Fixture f) => Proxy.ApplyFixtureSettings(f);
 
     /// <summary>Drops all references to Aether objects (the world itself is being replaced).</summary>
     internal void Forget()
     {
-        Fixtures.Clear();
-        OwnBody = null;
-        Attached = null;
+        Proxy.Forget();
         Index = -1;
         Dirty = true;
     }

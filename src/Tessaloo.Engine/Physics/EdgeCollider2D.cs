@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaloo.Engine.Core;
 
 namespace Tessaloo.Engine.Physics;
 
@@ -29,7 +30,7 @@ public sealed class EdgeCollider2D : Collider2D
         get => _edgeRadius;
         set
         {
-            float v = Math.Max(0f, value);
+            float v = Math.Max(0f, Finite.Check(value, this, "EdgeCollider2D.EdgeRadius"));
             if (_edgeRadius == v) return;
             _edgeRadius = v;
             ShapeChanged();

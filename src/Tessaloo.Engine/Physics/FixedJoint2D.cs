@@ -83,6 +83,6 @@ public sealed class FixedJoint2D : Joint2D
     {
         if (_carried?.Body is not { } own || _carrier?.Body is not { } other || !IsActiveAndEnabled) return;
         if (!own.Enabled || !other.Enabled) return;
-        _carried.Carry(other.GetWorldPoint(_carryOffset), other.Rotation + _carryAngle, other.LinearVelocity);
+        _carried.Proxy.Carry(other.GetWorldPoint(_carryOffset), other.Rotation + _carryAngle, other.LinearVelocity);
     }
 }

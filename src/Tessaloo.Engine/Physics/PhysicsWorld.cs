@@ -11,6 +11,12 @@ namespace Tessaloo.Engine.Physics;
 /// The 2D physics system: one Aether world the loop steps after the fixed-step handlers. Each step it moves bodies
 /// whose objects code moved (and rebuilds changed colliders), applies gravity scales and effectors, steps the world,
 /// holds frozen axes, writes poses back to the transforms, then runs the contact handlers. The loop makes it once.
+/// <para>
+/// While Aether steps the world is locked. A change that only marks something as changed (a collider's shape, offset
+/// or trigger flag, a moved object) waits for the next sync, before the next step or query. A change that would touch
+/// Aether at once (adding or removing a body, collider, joint or effector, a body's type, simulation switch, mass or
+/// teleport, a query) is refused with an error that names the object; contact handlers run after the step, unlocked.
+/// </para>
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
@@ -38,8 +44,16 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal PhysicsQueries Queries { get; }
 
-    /// <summary>True while Aether steps (no world changes allowed).</summary>
+    /// <summary>True while Aether steps: changes that would touch Aether at once are refused.</summary>
     public bool Stepping { get; private set; }
+
+    /// <summary>Throws when the world is stepping; <paramref name="change"/> says what was attempted on <paramref name="obj"/>.</summary>
+    internal void EnsureUnlocked(Component obj, string change)
+    {
+        if (!Stepping) return;
+        throw new InvalidOperationException(
+            $"{change} of {obj.GetType().Name} on '{obj.Name}' refused: the physics world is stepping (change it from a handler; contact handlers run after the step)");
+    }
 
     /// <summary>Physics steps taken since the last reset.</summary>
     public long StepCount { get; private set; }
@@ -75,9 +89,10 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void AddBody(Rigidbody2D rb)
     {
+        EnsureUnlocked(rb, "adding");
         rb.Index = _bodies.Count;
         _bodies.Add(rb);
-        rb.CreateBody(World);
+        rb.Proxy.Create(World);
         Transform t = rb.Transform;
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -89,12 +104,13 @@ public sealed class PhysicsWorld : EngineSystem
     internal void RemoveBody(Rigidbody2D rb)
     {
         if (rb.Index < 0) return;
+        EnsureUnlocked(rb, "removing");
         Contacts.Suspend();
         try
         {
-            for (int i = rb.Colliders.Count - 1; i >= 0; i--) rb.Colliders[i].BodyRemoved();
+            for (int i = rb.Colliders.Count - 1; i >= 0; i--) rb.Colliders[i].Proxy.BodyRemoved();
             rb.Colliders.Clear();
-            rb.DestroyBody(World);
+            rb.Proxy.Destroy(World);
         }
         finally
         {
@@ -107,6 +123,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void AddCollider(Collider2D c)
     {
+        EnsureUnlocked(c, "adding");
         c.Index = _colliders.Count;
         _colliders.Add(c);
         c.Dirty = true;
@@ -115,13 +132,15 @@ public sealed class PhysicsWorld : EngineSystem
     internal void RemoveCollider(Collider2D c)
     {
         if (c.Index < 0) return;
-        c.Release(World);
+        EnsureUnlocked(c, "removing");
+        c.Proxy.Release(World);
         SwapRemove(_colliders, c.Index, static (x, i) => x.Index = i);
         c.Index = -1;
     }
 
     internal void AddJoint(Joint2D j)
     {
+        EnsureUnlocked(j, "adding");
         j.Index = _joints.Count;
         _joints.Add(j);
         j.Dirty = true;
@@ -130,6 +149,7 @@ public sealed class PhysicsWorld : EngineSystem
     internal void RemoveJoint(Joint2D j)
     {
         if (j.Index < 0) return;
+        EnsureUnlocked(j, "removing");
         j.Drop(World);
         SwapRemove(_joints, j.Index, static (x, i) => x.Index = i);
         j.Index = -1;
@@ -142,10 +162,15 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void AddEffector(BuoyancyEffector2D e)
     {
+        EnsureUnlocked(e, "adding");
         if (!_effectors.Contains(e)) _effectors.Add(e);
     }
 
-    internal void RemoveEffector(BuoyancyEffector2D e) => _effectors.Remove(e);
+    internal void RemoveEffector(BuoyancyEffector2D e)
+    {
+        EnsureUnlocked(e, "removing");
+        _effectors.Remove(e);
+    }
 
     private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
     {
@@ -164,7 +189,7 @@ public sealed class PhysicsWorld : EngineSystem
         if (keepPairs) Contacts.Suspend();
         try
         {
-            c.Rebuild(World, _builder);
+            c.Proxy.Rebuild(World, _builder);
         }
         finally
         {
@@ -178,7 +203,7 @@ public sealed class PhysicsWorld : EngineSystem
         Contacts.Suspend();
         try
         {
-            c.ReseatFixtures(_builder);
+            c.Proxy.ReseatFixtures(_builder);
         }
         finally
         {
@@ -192,7 +217,7 @@ public sealed class PhysicsWorld : EngineSystem
         Contacts.Suspend();
         try
         {
-            c.PatchShapes(_builder);
+            c.Proxy.PatchShapes(_builder);
         }
         finally
         {
@@ -206,11 +231,12 @@ public sealed class PhysicsWorld : EngineSystem
     /// </summary>
     internal void Sync()
     {
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].SyncFromTransform();
-        for (int i = 0; i < _colliders.Count; i++) _colliders[i].Sync(this);
+        if (Stepping) throw new InvalidOperationException("a query or sync of the physics world refused: the physics world is stepping (query it from a handler; contact handlers run after the step)");
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Proxy.SyncFromTransform();
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].Proxy.Sync(this);
         for (int i = 0; i < _bodies.Count; i++)
         {
-            if (_bodies[i].MassDirty) _bodies[i].ApplyMass();
+            if (_bodies[i].MassDirty) _bodies[i].Proxy.ApplyMass();
         }
         for (int i = 0; i < _joints.Count; i++) _joints[i].Ensure(this);
     }
@@ -222,7 +248,7 @@ public sealed class PhysicsWorld : EngineSystem
         Sync();
         for (int i = 0; i < _effectors.Count; i++) _effectors[i].Apply(Contacts.Pairs);
         Vector2 g = Physics2D.Gravity;
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].PreStep(dt, g);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Proxy.PreStep(dt, g);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -239,14 +265,14 @@ public sealed class PhysicsWorld : EngineSystem
         AetherAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         StepCount++;
 
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].PostStep();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Proxy.PostStep();
         for (int i = 0; i < _joints.Count; i++) _joints[i].AfterStep();
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].WriteBack(false);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].Proxy.WriteBack(false);
         // A body written after its ancestor was moved along with it: put such children back where their own bodies are.
         for (int pass = 0; pass < 4; pass++)
         {
             bool moved = false;
-            for (int i = 0; i < _bodies.Count; i++) moved |= _bodies[i].WriteBack(true);
+            for (int i = 0; i < _bodies.Count; i++) moved |= _bodies[i].Proxy.WriteBack(true);
             if (!moved) break;
         }
         Contacts.Dispatch();
@@ -274,7 +300,12 @@ public sealed class PhysicsWorld : EngineSystem
     public override void Reset()
     {
         Contacts.Clear();
-        foreach (Rigidbody2D b in _bodies) b.Forget();
+        foreach (Rigidbody2D b in _bodies)
+        {
+            b.Proxy.Forget();
+            b.Colliders.Clear();
+            b.Index = -1;
+        }
         foreach (Collider2D c in _colliders) c.Forget();
         foreach (Joint2D j in _joints) j.Forget();
         _bodies.Clear();
@@ -293,6 +324,6 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Refilters every contact (the layer collision matrix changed).</summary>
     internal void RefilterAll()
     {
-        for (int i = 0; i < _colliders.Count; i++) _colliders[i].Refilter();
+        for (int i = 0; i < _colliders.Count; i++) _colliders[i].Proxy.Refilter();
     }
 }

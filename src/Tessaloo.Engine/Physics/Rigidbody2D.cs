@@ -1,5 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using Tessaloo.Engine.Core;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -14,57 +13,36 @@ namespace Tessaloo.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
-    /// <summary>How much heavier a frozen body is made so that what hits it barely moves it before its pose is restored.</summary>
-    private const float FrozenMassFactor = 1000f;
-
-    private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;
-    private float _mass = 1f;
-    private bool _useAutoMass;
-    private float _gravityScale = 1f;
-    private Vector2 _velocity;
-    private float _angularVelocity;
-    private float _linearDamping;
-    private float _angularDamping = 0.05f;
-    private RigidbodyConstraints2D _constraints;
-    private bool _simulated = true;
-    private CollisionDetectionMode2D _collisionDetection;
-    private Vector2? _centreOfMass;
-    private float _naturalMass;
-
-    private bool _moveQueued, _rotateQueued, _moving;
-    private Vector2 _moveTarget;
-    private float _rotateTarget;
-    private AVector2 _savedVelocity;
-    private float _savedAngularVelocity;
-    private Vector2 _frozenPosition;
-    private float _frozenAngle;
-    private AVector2 _lastWritten;
-    private float _lastWrittenAngle;
-
-    internal Body? Body;
+    internal BodySettings Settings = BodySettings.Default;
+    internal readonly RigidbodyProxy Proxy;
     internal readonly List<Collider2D> Colliders = new();
     internal int Index = -1;
-    internal int SyncedVersion;
     internal bool MassDirty;
     internal ContactReceivers Receivers;
+
+    public Rigidbody2D() => Proxy = new RigidbodyProxy(this);
+
+    /// <summary>The Aether body while the component is enabled, else null.</summary>
+    internal Body? Body => Proxy.Body;
 
     /// <summary>Dynamic (forces and contacts), kinematic (moved by its velocity only) or static.</summary>
     public RigidbodyType2D BodyType
     {
-        get => _bodyType;
+        get => Settings.BodyType;
         set
         {
-            if (_bodyType == value) return;
-            _bodyType = value;
+            if (Settings.BodyType == value) return;
+            EnsureUnlocked(nameof(BodyType));
+            Settings.BodyType = value;
             if (Body is null) return;
             PhysicsWorld w = PhysicsWorld.Instance;
             // Aether drops the body's contacts on a type change; pairs that still touch afterwards just continue.
             w.Contacts.Suspend();
-            try { Body.BodyType = ToAether(value); }
+            try { Body.BodyType = RigidbodyProxy.ToAether(value); }
             finally { w.Contacts.Resume(); }
-            ConfigureBody();
-            ApplyMass();
-            CaptureFrozenPose();
+            Proxy.Configure();
+            Proxy.ApplyMass();
+            Proxy.CaptureFrozenPose();
             w.MarkJointsDirty();
         }
     }
@@ -72,7 +50,7 @@ public sealed class Rigidbody2D : Component
     /// <summary>Shorthand for <see cref="BodyType"/> being kinematic; clearing it makes the body dynamic.</summary>
     public bool IsKinematic
     {
-        get => _bodyType == RigidbodyType2D.Kinematic;
+        get => Settings.BodyType == RigidbodyType2D.Kinematic;
         set => BodyType = value ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
     }
 
@@ -81,47 +59,50 @@ public sealed class Rigidbody2D : Component
     {
         get
         {
-            if (!_useAutoMass) return _mass;
+            if (!Settings.UseAutoMass) return Settings.Mass;
             if (Index >= 0) PhysicsWorld.Instance.Sync();
-            return _naturalMass > 0 ? _naturalMass : _mass;
+            return Proxy.NaturalMass > 0 ? Proxy.NaturalMass : Settings.Mass;
         }
         set
         {
-            _mass = Math.Max(1e-4f, value);
-            ApplyMass();
+            Finite.Check(value, this, "Rigidbody2D.Mass");
+            EnsureUnlocked(nameof(Mass));
+            Settings.Mass = Math.Max(1e-4f, value);
+            Proxy.ApplyMass();
         }
     }
 
     /// <summary>Takes the mass from the attached colliders (area × density) rather than <see cref="Mass"/>.</summary>
     public bool UseAutoMass
     {
-        get => _useAutoMass;
+        get => Settings.UseAutoMass;
         set
         {
-            if (_useAutoMass == value) return;
-            _useAutoMass = value;
-            ApplyMass();
+            if (Settings.UseAutoMass == value) return;
+            EnsureUnlocked(nameof(UseAutoMass));
+            Settings.UseAutoMass = value;
+            Proxy.ApplyMass();
         }
     }
 
     /// <summary>Multiplier of <see cref="Physics2D.Gravity"/> for this body; 0 floats.</summary>
     public float GravityScale
     {
-        get => _gravityScale;
+        get => Settings.GravityScale;
         set
         {
-            _gravityScale = value;
-            ConfigureBody();
+            Settings.GravityScale = Finite.Check(value, this, "Rigidbody2D.GravityScale");
+            Proxy.Configure();
         }
     }
 
     /// <summary>Linear velocity, world units per second.</summary>
     public Vector2 Velocity
     {
-        get => Body is not null ? Body.LinearVelocity.ToNumerics() : _velocity;
+        get => Body is not null ? Body.LinearVelocity.ToNumerics() : Settings.Velocity;
         set
         {
-            _velocity = value;
+            Settings.Velocity = Finite.Check(value, this, "Rigidbody2D.Velocity");
             if (Body is not null) Body.LinearVelocity = value.ToAether();
         }
     }
@@ -129,10 +110,10 @@ public sealed class Rigidbody2D : Component
     /// <summary>Angular velocity, degrees per second, counter-clockwise positive.</summary>
     public float AngularVelocity
     {
-        get => Body is not null ? Body.AngularVelocity * AetherConvert.RadToDeg : _angularVelocity;
+        get => Body is not null ? Body.AngularVelocity * AetherConvert.RadToDeg : Settings.AngularVelocity;
         set
         {
-            _angularVelocity = value;
+            Settings.AngularVelocity = Finite.Check(value, this, "Rigidbody2D.AngularVelocity");
             if (Body is not null) Body.AngularVelocity = value * AetherConvert.DegToRad;
         }
     }
@@ -140,22 +121,22 @@ public sealed class Rigidbody2D : Component
     /// <summary>Slows linear motion: the velocity loses this fraction per second (roughly).</summary>
     public float LinearDamping
     {
-        get => _linearDamping;
+        get => Settings.LinearDamping;
         set
         {
-            _linearDamping = Math.Max(0f, value);
-            if (Body is not null) Body.LinearDamping = _linearDamping;
+            Settings.LinearDamping = Math.Max(0f, Finite.Check(value, this, "Rigidbody2D.LinearDamping"));
+            if (Body is not null) Body.LinearDamping = Settings.LinearDamping;
         }
     }
 
     /// <summary>Slows rotation: the angular velocity loses this fraction per second (roughly).</summary>
     public float AngularDamping
     {
-        get => _angularDamping;
+        get => Settings.AngularDamping;
         set
         {
-            _angularDamping = Math.Max(0f, value);
-            if (Body is not null) Body.AngularDamping = _angularDamping;
+            Settings.AngularDamping = Math.Max(0f, Finite.Check(value, this, "Rigidbody2D.AngularDamping"));
+            if (Body is not null) Body.AngularDamping = Settings.AngularDamping;
         }
     }
 
@@ -165,16 +146,17 @@ public sealed class Rigidbody2D : Component
     /// </summary>
     public RigidbodyConstraints2D Constraints
     {
-        get => _constraints;
+        get => Settings.Constraints;
         set
         {
-            if (_constraints == value) return;
-            _constraints = value;
-            CaptureFrozenPose();
+            if (Settings.Constraints == value) return;
+            EnsureUnlocked(nameof(Constraints));
+            Settings.Constraints = value;
+            Proxy.CaptureFrozenPose();
             if (Body is null) return;
-            ConfigureBody();
-            ApplyMass();
-            if (Frozen)
+            Proxy.Configure();
+            Proxy.ApplyMass();
+            if (Settings.Frozen)
             {
                 Body.LinearVelocity = AVector2.Zero;
                 Body.AngularVelocity = 0f;
@@ -185,20 +167,19 @@ public sealed class Rigidbody2D : Component
     /// <summary>Shorthand for the rotation lock in <see cref="Constraints"/>.</summary>
     public bool FreezeRotation
     {
-        get => (_constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
-        set => Constraints = value ? _constraints | RigidbodyConstraints2D.FreezeRotation : _constraints & ~RigidbodyConstraints2D.FreezeRotation;
+        get => (Settings.Constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
+        set => Constraints = value ? Settings.Constraints | RigidbodyConstraints2D.FreezeRotation : Settings.Constraints & ~RigidbodyConstraints2D.FreezeRotation;
     }
-
-    private bool Frozen => (_constraints & RigidbodyConstraints2D.FreezeAll) == RigidbodyConstraints2D.FreezeAll;
 
     /// <summary>A body that is not simulated takes no part in physics: no motion, no contacts, no queries.</summary>
     public bool Simulated
     {
-        get => _simulated;
+        get => Settings.Simulated;
         set
         {
-            if (_simulated == value) return;
-            _simulated = value;
+            if (Settings.Simulated == value) return;
+            EnsureUnlocked(nameof(Simulated));
+            Settings.Simulated = value;
             if (Body is null) return;
             Body.Enabled = value;
             if (value) Body.Awake = true;
@@ -208,11 +189,11 @@ public sealed class Rigidbody2D : Component
     /// <summary>Discrete (tested once per step) or continuous (swept against everything; for fast or thin bodies).</summary>
     public CollisionDetectionMode2D CollisionDetection
     {
-        get => _collisionDetection;
+        get => Settings.CollisionDetection;
         set
         {
-            _collisionDetection = value;
-            ConfigureBody();
+            Settings.CollisionDetection = value;
+            Proxy.Configure();
         }
     }
 
@@ -221,25 +202,28 @@ public sealed class Rigidbody2D : Component
     {
         get
         {
-            if (Body is not null && _bodyType == RigidbodyType2D.Dynamic)
+            if (Body is not null && Settings.BodyType == RigidbodyType2D.Dynamic)
             {
                 if (Index >= 0) PhysicsWorld.Instance.Sync();
                 return Body.LocalCenter.ToNumerics();
             }
-            return _centreOfMass ?? Vector2.Zero;
+            return Settings.CentreOfMass ?? Vector2.Zero;
         }
         set
         {
-            _centreOfMass = value;
-            ApplyMass();
+            Finite.Check(value, this, "Rigidbody2D.CenterOfMass");
+            EnsureUnlocked(nameof(CenterOfMass));
+            Settings.CentreOfMass = value;
+            Proxy.ApplyMass();
         }
     }
 
     /// <summary>Goes back to the centre of mass of the colliders.</summary>
     public void ResetCenterOfMass()
     {
-        _centreOfMass = null;
-        ApplyMass();
+        EnsureUnlocked(nameof(ResetCenterOfMass));
+        Settings.CentreOfMass = null;
+        Proxy.ApplyMass();
     }
 
     /// <summary>The centre of mass in world coordinates, world units.</summary>
@@ -258,11 +242,11 @@ public sealed class Rigidbody2D : Component
     {
         get
         {
-            if (Body is null || _bodyType != RigidbodyType2D.Dynamic) return 0f;
+            if (Body is null || Settings.BodyType != RigidbodyType2D.Dynamic) return 0f;
             if (Index >= 0) PhysicsWorld.Instance.Sync();
             AVector2 c = Body.LocalCenter;
             float i = Body.Inertia - Body.Mass * (c.X * c.X + c.Y * c.Y);
-            return Frozen ? i / FrozenMassFactor : i;
+            return Settings.Frozen ? i / RigidbodyProxy.FrozenMassFactor : i;
         }
     }
 
@@ -272,8 +256,10 @@ public sealed class Rigidbody2D : Component
         get => Body is not null ? Body.Position.ToNumerics() : Transform.Position2;
         set
         {
+            Finite.Check(value, this, "Rigidbody2D.Position");
+            EnsureUnlocked(nameof(Position));
             Transform.Position = new Vector3(value, Transform.Position.Z);
-            SyncFromTransform();
+            Proxy.SyncFromTransform();
         }
     }
 
@@ -283,29 +269,24 @@ public sealed class Rigidbody2D : Component
         get => Body is not null ? Body.Rotation * AetherConvert.RadToDeg : Transform.Angle;
         set
         {
+            Finite.Check(value, this, "Rigidbody2D.Rotation");
+            EnsureUnlocked(nameof(Rotation));
             Transform.Angle = value;
-            SyncFromTransform();
+            Proxy.SyncFromTransform();
         }
     }
 
     /// <summary>Moves the body to a world point over the next step (so it pushes what is in the way), world units.</summary>
-    public void MovePosition(Vector2 position)
-    {
-        _moveTarget = position;
-        _moveQueued = true;
-    }
+    public void MovePosition(Vector2 position) => Proxy.QueueMove(Finite.Check(position, this, "Rigidbody2D.MovePosition"));
 
     /// <summary>Turns the body to an angle over the next step, degrees.</summary>
-    public void MoveRotation(float angle)
-    {
-        _rotateTarget = angle * AetherConvert.DegToRad;
-        _rotateQueued = true;
-    }
+    public void MoveRotation(float angle) => Proxy.QueueRotation(Finite.Check(angle, this, "Rigidbody2D.MoveRotation") * AetherConvert.DegToRad);
 
     /// <summary>Adds a force (or impulse) at the centre of mass, world axes. Continuous forces added before a step sum over it.</summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (Body is null || !_simulated) return;
+        Finite.Check(force, this, "Rigidbody2D.AddForce");
+        if (Body is null || !Settings.Simulated) return;
         if (mode == ForceMode2D.Impulse) Body.ApplyLinearImpulse(force.ToAether());
         else Body.ApplyForce(force.ToAether(), Body.WorldCenter);
     }
@@ -313,7 +294,9 @@ public sealed class Rigidbody2D : Component
     /// <summary>Adds a force (or impulse) at a world point, which also turns the body.</summary>
     public void AddForceAtPosition(Vector2 force, Vector2 position, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (Body is null || !_simulated) return;
+        Finite.Check(force, this, "Rigidbody2D.AddForceAtPosition");
+        Finite.Check(position, this, "Rigidbody2D.AddForceAtPosition");
+        if (Body is null || !Settings.Simulated) return;
         if (mode == ForceMode2D.Impulse) Body.ApplyLinearImpulse(force.ToAether(), position.ToAether());
         else Body.ApplyForce(force.ToAether(), position.ToAether());
     }
@@ -321,7 +304,8 @@ public sealed class Rigidbody2D : Component
     /// <summary>Adds a torque (newton metres) or an angular impulse, counter-clockwise positive.</summary>
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (Body is null || !_simulated) return;
+        Finite.Check(torque, this, "Rigidbody2D.AddTorque");
+        if (Body is null || !Settings.Simulated) return;
         if (mode == ForceMode2D.Impulse) Body.ApplyAngularImpulse(torque);
         else Body.ApplyTorque(torque);
     }
@@ -355,222 +339,13 @@ public sealed class Rigidbody2D : Component
     public override void OnEnable() => PhysicsWorld.Instance.AddBody(this);
 
     /// <summary>Removes the body; its colliders stay as static ones.</summary>
-    public override void OnDisable()
+    public override void OnDisable() => PhysicsWorld.Instance.RemoveBody(this);
+
+    /// <summary>Refuses a change that would touch the Aether body while the world steps.</summary>
+    private void EnsureUnlocked(string change)
     {
-        PhysicsWorld.Instance.RemoveBody(this);
+        if (Body is not null) PhysicsWorld.Instance.EnsureUnlocked(this, change);
     }
 
-    private static BodyType ToAether(RigidbodyType2D t) => t switch
-    {
-        RigidbodyType2D.Kinematic => nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic,
-        RigidbodyType2D.Static => nkast.Aether.Physics2D.Dynamics.BodyType.Static,
-        _ => nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,
-    };
-
-    private void CaptureFrozenPose()
-    {
-        if (Body is not null)
-        {
-            _frozenPosition = Body.Position.ToNumerics();
-            _frozenAngle = Body.Rotation;
-        }
-        else
-        {
-            _frozenPosition = Transform.Position2;
-            _frozenAngle = Transform.Angle * AetherConvert.DegToRad;
-        }
-    }
-
-    /// <summary>Pushes the flags that depend on several settings (gravity, rotation lock, sweeping) to Aether.</summary>
-    private void ConfigureBody()
-    {
-        if (Body is null) return;
-        Body.IgnoreGravity = _gravityScale != 1f || Frozen;
-        Body.FixedRotation = (_constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
-        bool sweep = _collisionDetection == CollisionDetectionMode2D.Continuous && _bodyType == RigidbodyType2D.Dynamic;
-        Body.IsBullet = sweep;
-        // Aether sweeps every dynamic body against statics unless told otherwise; discrete means discrete.
-        Body.IgnoreCCD = !sweep;
-    }
-
-    internal void CreateBody(World world)
-    {
-        Vector2 p = Transform.Position2;
-        float a = Transform.Angle * AetherConvert.DegToRad;
-        Body = world.CreateBody(p.ToAether(), a, ToAether(_bodyType));
-        Body.Tag = this;
-        Body.LinearDamping = _linearDamping;
-        Body.AngularDamping = _angularDamping;
-        Body.LinearVelocity = _velocity.ToAether();
-        Body.AngularVelocity = _angularVelocity * AetherConvert.DegToRad;
-        Body.Enabled = _simulated;
-        ConfigureBody();
-        SyncedVersion = Transform.Version;
-        _lastWritten = p.ToAether();
-        _lastWrittenAngle = a;
-        CaptureFrozenPose();
-        MassDirty = true;
-    }
-
-    internal void DestroyBody(World world)
-    {
-        if (Body is null) return;
-        _velocity = Body.LinearVelocity.ToNumerics();
-        _angularVelocity = Body.AngularVelocity * AetherConvert.RadToDeg;
-        if (Body.World is not null) world.Remove(Body);
-        Body = null;
-    }
-
-    internal void Forget()
-    {
-        Body = null;
-        Colliders.Clear();
-        Index = -1;
-    }
-
-    /// <summary>Sets Aether's mass, inertia and centre from the colliders and the settings.</summary>
-    internal void ApplyMass()
-    {
-        MassDirty = false;
-        if (Body is null || _bodyType != RigidbodyType2D.Dynamic) return;
-        Body.ResetMassData();
-        float natural = 0f;
-        foreach (Fixture f in Body.FixtureList)
-        {
-            if (f.Shape.Density > 0f) natural += f.Shape.MassData.Mass;
-        }
-        _naturalMass = natural;
-        float target = _useAutoMass && natural > 0f ? natural : _mass;
-        if (Frozen) target *= FrozenMassFactor;
-
-        AVector2 c = Body.LocalCenter;
-        float centreInertia = natural > 0f && !Body.FixedRotation ? Body.Inertia - Body.Mass * (c.X * c.X + c.Y * c.Y) : 0f;
-        if (_centreOfMass is { } custom)
-        {
-            Body.LocalCenter = custom.ToAether();
-            float dx = custom.X - c.X, dy = custom.Y - c.Y;
-            if (centreInertia > 0f) centreInertia += natural * (dx * dx + dy * dy);
-        }
-        Body.Mass = target;
-        if (centreInertia > 0f)
-        {
-            AVector2 lc = Body.LocalCenter;
-            Body.Inertia = centreInertia * (target / natural) + target * (lc.X * lc.X + lc.Y * lc.Y);
-        }
-    }
-
-    /// <summary>Before a step: teleports the body when code moved its object.</summary>
-    internal void SyncFromTransform()
-    {
-        if (Body is null) return;
-        int version = Transform.Version;
-        if (version == SyncedVersion) return;
-        SyncedVersion = version;
-        Vector2 p = Transform.Position2;
-        float a = Transform.Angle * AetherConvert.DegToRad;
-        Body.SetTransform(p.ToAether(), a);
-        Body.Awake = true;
-        _frozenPosition = p;
-        _frozenAngle = a;
-        _lastWritten = p.ToAether();
-        _lastWrittenAngle = a;
-    }
-
-    /// <summary>Before a step: queued moves, locked axes, the gravity scale.</summary>
-    internal void PreStep(float dt, Vector2 gravity)
-    {
-        Body? b = Body;
-        if (b is null || !b.Enabled) return;
-        if (_moveQueued || _rotateQueued)
-        {
-            _savedVelocity = b.LinearVelocity;
-            _savedAngularVelocity = b.AngularVelocity;
-            if (_moveQueued) b.LinearVelocity = ((_moveTarget - b.Position.ToNumerics()) / dt).ToAether();
-            if (_rotateQueued) b.AngularVelocity = (_rotateTarget - b.Rotation) / dt;
-            b.Awake = true;
-            _moving = true;
-        }
-        if (_bodyType == RigidbodyType2D.Static) return;
-        if (!_moving && (_constraints & RigidbodyConstraints2D.FreezePosition) != 0)
-        {
-            AVector2 v = b.LinearVelocity;
-            if ((_constraints & RigidbodyConstraints2D.FreezePositionX) != 0) v.X = 0;
-            if ((_constraints & RigidbodyConstraints2D.FreezePositionY) != 0) v.Y = 0;
-            b.LinearVelocity = v;
-        }
-        if (_bodyType == RigidbodyType2D.Dynamic && !Frozen && _gravityScale != 1f && _gravityScale != 0f && b.Awake)
-        {
-            float m = b.Mass * _gravityScale;
-            b.ApplyForce(new AVector2(gravity.X * m, gravity.Y * m), b.WorldCenter);
-        }
-    }
-
-    /// <summary>After a step: ends queued moves and puts frozen axes back.</summary>
-    internal void PostStep()
-    {
-        Body? b = Body;
-        if (b is null || !b.Enabled) return;
-        if (_moving)
-        {
-            b.LinearVelocity = _savedVelocity;
-            b.AngularVelocity = _savedAngularVelocity;
-            _moving = _moveQueued = _rotateQueued = false;
-            _frozenPosition = b.Position.ToNumerics();
-            _frozenAngle = b.Rotation;
-            return;
-        }
-        if (_bodyType == RigidbodyType2D.Static || (_constraints & RigidbodyConstraints2D.FreezePosition) == 0) return;
-        AVector2 p = b.Position, q = p, v = b.LinearVelocity;
-        if ((_constraints & RigidbodyConstraints2D.FreezePositionX) != 0) { q.X = _frozenPosition.X; v.X = 0; }
-        if ((_constraints & RigidbodyConstraints2D.FreezePositionY) != 0) { q.Y = _frozenPosition.Y; v.Y = 0; }
-        float angle = Frozen ? _frozenAngle : b.Rotation;
-        if (q.X != p.X || q.Y != p.Y || angle != b.Rotation) b.SetTransformIgnoreContacts(ref q, angle);
-        b.LinearVelocity = v;
-        if (Frozen) b.AngularVelocity = 0f;
-    }
-
-    /// <summary>Carried by a joint: takes a pose computed from another body.</summary>
-    internal void Carry(AVector2 position, float angle, AVector2 velocity)
-    {
-        if (Body is null) return;
-        Body.SetTransformIgnoreContacts(ref position, angle);
-        Body.LinearVelocity = velocity;
-        _frozenPosition = position.ToNumerics();
-        _frozenAngle = angle;
-    }
-
-    /// <summary>
-    /// After a step: writes the body's pose to its object when it moved. With <paramref name="onlyIfDisplaced"/> it
-    /// only rewrites objects that another body's write moved along (nested bodies); true when it wrote.
-    /// </summary>
-    internal bool WriteBack(bool onlyIfDisplaced)
-    {
-        Body? b = Body;
-        if (b is null || !b.Enabled || _bodyType == RigidbodyType2D.Static) return false;
-        Transform t = Transform;
-        AVector2 p = b.Position;
-        float a = b.Rotation;
-        if (onlyIfDisplaced)
-        {
-            if (t.Version == SyncedVersion) return false;
-        }
-        else if (p.X == _lastWritten.X && p.Y == _lastWritten.Y && a == _lastWrittenAngle)
-        {
-            return false;
-        }
-        if (t.Parent is null)
-        {
-            // One change instead of two: the object's parts hear of the move once.
-            t.SetLocalPlacement(new Vector3(p.X, p.Y, t.LocalPosition.Z), a * AetherConvert.RadToDeg, t.LocalScale);
-        }
-        else
-        {
-            t.SetPositionAndAngle(new Vector3(p.X, p.Y, t.Position.Z), a * AetherConvert.RadToDeg);
-        }
-        _lastWritten = p;
-        _lastWrittenAngle = a;
-        SyncedVersion = t.Version;
-        for (int i = 0; i < Colliders.Count; i++) Colliders[i].SyncedVersion = Colliders[i].Transform.Version;
-        return true;
-    }
+    internal void ApplyMass() => Proxy.ApplyMass();
 }
