@@ -1,6 +1,6 @@
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Input;
-using Tessaloo.Engine.Rendering.Art;
+using Tessaloo.Game.Content.Look;
 
 namespace Tessaloo.Game.Drawing;
 

@@ -4,6 +4,7 @@ using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Physics;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Game.Content.Figures;
+using Tessaloo.Game.Content.Look;
 using Tessaloo.Game.Dog;
 
 namespace Tessaloo.Game.Content.Templates;
@@ -41,8 +42,8 @@ public static class DogTemplate
     {
         var r = new SpriteRecipe(700f, 750f);
         var ring = Engine.Rendering.Art.Shapes.Ellipse(350f, 375f, 330f, 355f);
-        r.Fill(ring, Engine.Rendering.Art.Palette.Heart, 0.16f);
-        r.Fill(ring.Minus(ring.Grow(-10f)), Engine.Rendering.Art.Palette.HeartDeep, 0.55f);
+        r.Fill(ring, Palette.Heart, 0.16f);
+        r.Fill(ring.Minus(ring.Grow(-10f)), Palette.HeartDeep, 0.55f);
         return r;
     });
 
