@@ -6,6 +6,7 @@ using Tessaloo.Engine.Rendering;
 using Tessaloo.Game.Content.Figures;
 using Tessaloo.Game.Content.Look;
 using Tessaloo.Game.Dog;
+using Tessaloo.Game.Level;
 
 namespace Tessaloo.Game.Content.Templates;
 
@@ -20,10 +21,11 @@ public static class DogTemplate
     public const float Scale = 0.3f;
 
     /// <summary>What kills the dog on contact.</summary>
-    public const string TagDie = "PoiWater,Lava,Spider,Spikes,Lazer,DeadZone";
+    public const string TagDie =
+        $"{GameTuning.TagPoiWater},{GameTuning.TagLava},{GameTuning.TagSpider},{GameTuning.TagSpikes},{GameTuning.TagLazer},{GameTuning.TagDeadZone}";
 
     /// <summary>What drowns a dog on a map without water.</summary>
-    public const string TagDrown = "Water";
+    public const string TagDrown = GameTuning.TagWater;
 
     /// <summary>Width of the root's reference sprite, local units: a bee nearer than twice this (world units) alarms the dog.</summary>
     public const float ReachWidth = 1f;
@@ -49,7 +51,7 @@ public static class DogTemplate
 
     private static GameObject Build()
     {
-        var root = new GameObject("Dog") { Tag = "Dogs" };
+        var root = new GameObject("Dog") { Tag = GameTuning.TagDogs };
         root.Transform.LocalScale = new Vector3(Scale, Scale, 1f);
         root.AddComponent<SpriteRenderer>().Sprite = _reach;
         root.GetComponent<SpriteRenderer>()!.Enabled = false;
