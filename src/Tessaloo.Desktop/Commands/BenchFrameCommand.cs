@@ -8,6 +8,7 @@ using Tessaloo.Engine.Input;
 using Tessaloo.Engine.Physics;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Engine.Rendering.Art;
+using Tessaloo.Game.Content.Look;
 
 namespace Tessaloo.Desktop.Commands;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tessaloo.Desktop.Demos.Art;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Rendering;
-using Tessaloo.Engine.Rendering.Art;
+using Tessaloo.Game.Content.Look;
 
 namespace Tessaloo.Desktop.Demos;
 

@@ -6,6 +6,7 @@ using Tessaloo.Engine.Rendering;
 using Tessaloo.Engine.Rendering.Art;
 using Tessaloo.Engine.UI;
 using Tessaloo.Game.Content.Figures;
+using Tessaloo.Game.Content.Look;
 
 namespace Tessaloo.Desktop.Demos;
 
@@ -57,22 +58,22 @@ public sealed class FigureDemo : Demo
         Transform c = canvas.Transform;
         var ink = Color.FromHex("2B3050");
 
-        Image pill = UiFactory.Panel(c, "Name", Color.White, 48f);
+        Image pill = CasualUi.Panel(c, "Name", Color.White, 48f);
         pill.BottomColor = Color.FromHex("EEF2FA");
         pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(150f, -110f), new Vector2(620f, 150f));
-        switcher.Label = UiFactory.Label(pill.Transform, "Text", DogFigure.AnimationNames[0], 60f, ink, FontStyle.Bold);
+        switcher.Label = CasualUi.Label(pill.Transform, "Text", DogFigure.AnimationNames[0], 60f, ink, FontStyle.Bold);
         switcher.Label.RectTransform.Stretch(30f, 40f, 30f, 10f);
 
-        Image track = UiFactory.Panel(pill.Transform, "Track", Color.FromHex("DCE3F0"), 14f, shadow: false);
+        Image track = CasualUi.Panel(pill.Transform, "Track", Color.FromHex("DCE3F0"), 14f, shadow: false);
         track.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(520f, 28f));
-        Image fill = UiFactory.Panel(track.Transform, "Fill", Palette.Grass, 14f, shadow: false);
+        Image fill = CasualUi.Panel(track.Transform, "Fill", Palette.Grass, 14f, shadow: false);
         fill.RectTransform.Stretch();
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 1f / DogFigure.AnimationNames.Count;
         switcher.Progress = fill;
 
-        Image card = UiFactory.Panel(c, "Card", Color.FromHex("FFF6E0"), 44f);
+        Image card = CasualUi.Panel(c, "Card", Color.FromHex("FFF6E0"), 44f);
         card.BottomColor = Color.FromHex("FFE3B0");
         card.RectTransform.Place(new Vector2(0f, 1f), new Vector2(200f, -200f), new Vector2(300f, 300f));
         RectTransform figureRect = RectTransform.Create("Cheering dog", card.Transform);

@@ -3,7 +3,7 @@ using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Input;
 using Tessaloo.Engine.Physics;
 using Tessaloo.Engine.Rendering;
-using Tessaloo.Engine.Rendering.Art;
+using Tessaloo.Game.Content.Look;
 
 namespace Tessaloo.Desktop.Demos;
 

@@ -1,5 +1,5 @@
 using Tessaloo.Engine.Core;
-using Tessaloo.Engine.Rendering.Art;
+using Tessaloo.Game.Content.Look;
 using Tessaloo.Game.Content.Scenes;
 
 namespace Tessaloo.Desktop.Demos;

@@ -3,8 +3,8 @@ using Tessaloo.Desktop.Demos.Art;
 using Tessaloo.Engine.Audio;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Rendering;
-using Tessaloo.Engine.Rendering.Art;
 using Tessaloo.Engine.UI;
+using Tessaloo.Game.Content.Look;
 using Tessaloo.Game.Content.Sounds;
 
 namespace Tessaloo.Desktop.Demos;

@@ -3,6 +3,7 @@ using Tessaloo.Desktop.Demos.Art;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Engine.UI;
+using Tessaloo.Game.Content.Look;
 using Tessaloo.Game.Platform;
 
 namespace Tessaloo.Desktop.Demos;
@@ -40,74 +41,74 @@ public sealed class UiDemo : Demo
         root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         Transform c = canvas.Transform;
 
-        Image sky = UiFactory.Panel(c, "Background", Color.FromHex("7FCBFA"), 0f, shadow: false);
+        Image sky = CasualUi.Panel(c, "Background", Color.FromHex("7FCBFA"), 0f, shadow: false);
         sky.BottomColor = Color.FromHex("CDEFFF");
         sky.RectTransform.Stretch();
         Bubble(c, new Vector2(0.12f, 0.86f), 260f);
         Bubble(c, new Vector2(0.9f, 0.7f), 340f);
         Bubble(c, new Vector2(0.2f, 0.12f), 300f);
 
-        Image ribbon = UiFactory.Panel(c, "Title", Orange, 64f);
-        ribbon.BottomColor = UiFactory.Darker(Orange, 0.86f);
-        ribbon.Color = UiFactory.Lighter(Orange, 0.18f);
+        Image ribbon = CasualUi.Panel(c, "Title", Orange, 64f);
+        ribbon.BottomColor = CasualUi.Darker(Orange, 0.86f);
+        ribbon.Color = CasualUi.Lighter(Orange, 0.18f);
         ribbon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(420f, 120f));
-        Text title = UiFactory.Label(ribbon.Transform, "Text", Title, 64f, Color.White, FontStyle.Bold);
+        Text title = CasualUi.Label(ribbon.Transform, "Text", Title, 64f, Color.White, FontStyle.Bold);
         Outline to = title.GameObject.AddComponent<Outline>();
-        to.EffectColor = UiFactory.Darker(Orange, 0.6f);
+        to.EffectColor = CasualUi.Darker(Orange, 0.6f);
         to.Width = 4f;
 
-        Image goldPill = UiFactory.Panel(c, "Gold", new Color(0.1f, 0.2f, 0.4f, 0.32f), 44f, shadow: false);
+        Image goldPill = CasualUi.Panel(c, "Gold", new Color(0.1f, 0.2f, 0.4f, 0.32f), 44f, shadow: false);
         goldPill.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-36f, -48f), new Vector2(330f, 88f));
         goldPill.RectTransform.Pivot = new Vector2(1f, 1f);
         Coin(goldPill.Transform, new Vector2(48f, 0f), 64f);
-        Text goldText = UiFactory.Label(goldPill.Transform, "Amount", Gold, 42f, Color.White, FontStyle.Bold);
+        Text goldText = CasualUi.Label(goldPill.Transform, "Amount", Gold, 42f, Color.White, FontStyle.Bold);
         goldText.RectTransform.Stretch(92f, 0f, 18f, 0f);
 
-        Image card = UiFactory.Panel(c, "Card", Color.White, 56f);
+        Image card = CasualUi.Panel(c, "Card", Color.White, 56f);
         card.BottomColor = Color.FromHex("EEF2FA");
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(920f, 1180f));
         Transform k = card.Transform;
         Stars(k);
 
-        Text message = UiFactory.Label(k, "Message", Message, 52f, Ink, FontStyle.Bold);
+        Text message = CasualUi.Label(k, "Message", Message, 52f, Ink, FontStyle.Bold);
         message.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(800f, 120f));
         message.LineSpacing = 1.05f;
 
-        Image chip = UiFactory.Panel(k, "Wallet", Color.FromHex("FFF3D6"), 40f, shadow: false);
+        Image chip = CasualUi.Panel(k, "Wallet", Color.FromHex("FFF3D6"), 40f, shadow: false);
         chip.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(360f, 80f));
         Coin(chip.Transform, new Vector2(44f, 0f), 54f);
-        Text chipText = UiFactory.Label(chip.Transform, "Amount", Gold, 42f, Color.FromHex("9A5B00"), FontStyle.Bold);
+        Text chipText = CasualUi.Label(chip.Transform, "Amount", Gold, 42f, Color.FromHex("9A5B00"), FontStyle.Bold);
         chipText.RectTransform.Stretch(80f, 0f, 16f, 0f);
 
-        Image track = UiFactory.Panel(k, "Bar", Color.FromHex("DCE3EF"), 30f, shadow: false);
+        Image track = CasualUi.Panel(k, "Bar", Color.FromHex("DCE3EF"), 30f, shadow: false);
         track.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -365f), new Vector2(760f, 60f));
-        Image bar = UiFactory.Panel(track.Transform, "Fill", UiFactory.Lighter(Green, 0.25f), 30f, shadow: false);
+        Image bar = CasualUi.Panel(track.Transform, "Fill", CasualUi.Lighter(Green, 0.25f), 30f, shadow: false);
         bar.BottomColor = Green;
         bar.RectTransform.Stretch(6f, 6f, 6f, 6f);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillOrigin = FillOrigin.Left;
-        Text barLabel = UiFactory.Label(track.Transform, "Percent", "0%", 36f, Color.White, FontStyle.Bold);
+        Text barLabel = CasualUi.Label(track.Transform, "Percent", "0%", 36f, Color.White, FontStyle.Bold);
         Outline bo = barLabel.GameObject.AddComponent<Outline>();
         bo.EffectColor = new Color(0.1f, 0.32f, 0.12f, 0.85f);
         bo.Width = 3f;
 
-        Image ringBack = UiFactory.Panel(k, "Ring", Color.FromHex("DCE3EF"), 120f, shadow: false);
+        Image ringBack = CasualUi.Panel(k, "Ring", Color.FromHex("DCE3EF"), 120f, shadow: false);
         ringBack.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-200f, -570f), new Vector2(240f, 240f));
-        Image ring = UiFactory.Panel(ringBack.Transform, "Fill", UiFactory.Lighter(Blue, 0.2f), 120f, shadow: false);
+        Image ring = CasualUi.Panel(ringBack.Transform, "Fill", CasualUi.Lighter(Blue, 0.2f), 120f, shadow: false);
         ring.BottomColor = Blue;
         ring.RectTransform.Stretch();
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Top;
-        Image hole = UiFactory.Panel(ringBack.Transform, "Hole", Color.White, 84f, shadow: false);
+        Image hole = CasualUi.Panel(ringBack.Transform, "Hole", Color.White, 84f, shadow: false);
         hole.RectTransform.Stretch(36f, 36f, 36f, 36f);
-        Text ringLabel = UiFactory.Label(hole.Transform, "Seconds", "8", 72f, Ink, FontStyle.Bold);
+        Text ringLabel = CasualUi.Label(hole.Transform, "Seconds", "8", 72f, Ink, FontStyle.Bold);
 
-        Text hint = UiFactory.Label(k, "Hint", "倒计时 Timer", 40f, UiFactory.Lighter(Ink, 0.35f));
+        Text hint = CasualUi.Label(k, "Hint", "倒计时 Timer", 40f, CasualUi.Lighter(Ink, 0.35f));
         hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(170f, -570f), new Vector2(360f, 80f));
 
-        Button buy = UiFactory.Button(k, "Buy", "购买 200", Green);
+        Button buy = CasualUi.Button(k, "Buy", "购买 200", Green);
         buy.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-200f, -825f), new Vector2(360f, 130f));
         UiAnimator pop = buy.GameObject.AddComponent<UiAnimator>();
         pop.AddState(UiAnimPresets.Pop("Pop", 1.16f, 0.34f));
@@ -117,19 +118,19 @@ public sealed class UiDemo : Demo
             toasts.Show(Message);
         });
 
-        Button used = UiFactory.Button(k, "InUse", "使用中", Blue);
+        Button used = CasualUi.Button(k, "InUse", "使用中", Blue);
         used.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(200f, -825f), new Vector2(360f, 130f));
         used.Interactable = false;
 
-        Text volume = UiFactory.Label(k, "VolumeLabel", "音量", 44f, Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
+        Text volume = CasualUi.Label(k, "VolumeLabel", "音量", 44f, Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
         volume.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-330f, -975f), new Vector2(160f, 70f));
-        Slider slider = UiFactory.Slider(k, "Volume", Orange, 40f);
+        Slider slider = CasualUi.Slider(k, "Volume", Orange, 40f);
         slider.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(60f, -975f), new Vector2(560f, 70f));
         slider.Value = 0.7f;
 
-        Text sound = UiFactory.Label(k, "SoundLabel", "声音 Sound", 44f, Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
+        Text sound = CasualUi.Label(k, "SoundLabel", "声音 Sound", 44f, Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
         sound.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-170f, -1090f), new Vector2(480f, 80f));
-        Toggle toggle = UiFactory.Toggle(k, "Sound", Green, 80f);
+        Toggle toggle = CasualUi.Toggle(k, "Sound", Green, 80f);
         toggle.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(300f, -1090f), new Vector2(80f, 80f));
 
         UiDemoMotion motion = root.AddComponent<UiDemoMotion>();
@@ -142,7 +143,7 @@ public sealed class UiDemo : Demo
 
     private static void Bubble(Transform parent, Vector2 anchor, float size)
     {
-        Image b = UiFactory.Panel(parent, "Bubble", new Color(1f, 1f, 1f, 0.16f), size / 2f, shadow: false);
+        Image b = CasualUi.Panel(parent, "Bubble", new Color(1f, 1f, 1f, 0.16f), size / 2f, shadow: false);
         b.RectTransform.Place(anchor, Vector2.Zero, new Vector2(size, size));
     }
 

@@ -32,7 +32,7 @@ public sealed class SpriteRecipe
     /// <summary>Canvas height, canvas units.</summary>
     public float Height { get; }
 
-    /// <summary>Width of the dark outline that <see cref="Body"/> draws, canvas units (4 on a 100-unit canvas).</summary>
+    /// <summary>Width of the outline a styled body on this canvas gets, canvas units (4 on a 100-unit canvas).</summary>
     public float OutlineWidth { get; init; } = 4f;
 
     /// <summary>The drawing steps, bottom layer first.</summary>
@@ -53,9 +53,9 @@ public sealed class SpriteRecipe
     public SpriteRecipe FillClipped(Shape shape, Shape clip, Paint paint, float opacity = 1f) =>
         Add(new RecipeStep(shape, paint) { Clip = clip, Opacity = opacity });
 
-    /// <summary>A soft dark shape under what follows, moved by <paramref name="offset"/> and blurred over <paramref name="softness"/>.</summary>
-    public SpriteRecipe Shadow(Shape shape, Vector2 offset, float softness, float opacity = 0.3f) =>
-        Add(new RecipeStep(shape, Palette.Shadow) { Offset = offset, Softness = softness, Opacity = opacity });
+    /// <summary>A soft shape in <paramref name="color"/> under what follows, moved by <paramref name="offset"/> and blurred over <paramref name="softness"/>.</summary>
+    public SpriteRecipe Shadow(Shape shape, Vector2 offset, float softness, Color color, float opacity = 0.3f) =>
+        Add(new RecipeStep(shape, color) { Offset = offset, Softness = softness, Opacity = opacity });
 
     /// <summary>The shape grown by <paramref name="width"/> in a dark colour, with a slightly soft outer edge.</summary>
     public SpriteRecipe Outline(Shape shape, float width, Color color) =>
@@ -74,20 +74,4 @@ public sealed class SpriteRecipe
     /// <summary>A line with round ends through the points, <paramref name="width"/> wide (tapering to <paramref name="endWidth"/> when given).</summary>
     public SpriteRecipe Stroke(IReadOnlyList<Vector2> points, float width, Paint paint, float endWidth = -1f, float opacity = 1f) =>
         Fill(Shapes.Stroke(points, width, endWidth), paint, opacity);
-
-    /// <summary>
-    /// The house style for a solid object: a soft dark outline, a fill that is lighter at the top, a shade band along
-    /// the bottom and a glossy highlight along the top.
-    /// </summary>
-    public SpriteRecipe Body(Shape shape, Color color, float shade = 1f, float gloss = 1f)
-    {
-        ArgumentNullException.ThrowIfNull(shape);
-        Rect b = shape.Bounds;
-        float h = b.Height;
-        Outline(shape, OutlineWidth, Palette.OutlineOf(color));
-        Fill(shape, Paint.Vertical(b.Y, b.YMax, Palette.Lighten(color, 0.16f), Palette.Darken(color, 0.06f)));
-        if (shade > 0) Band(shape, new Vector2(0, 1), MathF.Max(2f, h * 0.13f), Palette.Darken(color, 0.2f), 0f, shade);
-        if (gloss > 0) Band(shape, new Vector2(0, -1), MathF.Max(1.5f, h * 0.09f), Palette.Lighten(color, 0.6f), MathF.Max(1.5f, h * 0.06f), 0.85f * gloss);
-        return this;
-    }
 }

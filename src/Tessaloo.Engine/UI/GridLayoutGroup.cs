@@ -79,18 +79,7 @@ public sealed class GridLayoutGroup : Component
         float blockH = rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing.Y;
         float freeW = rect.Width - Padding.Left - Padding.Right - blockW;
         float freeH = rect.Height - Padding.Top - Padding.Bottom - blockH;
-        (float hx, float vy) = ChildAlignment switch
-        {
-            TextAnchor.UpperLeft => (0f, 0f),
-            TextAnchor.UpperCenter => (0.5f, 0f),
-            TextAnchor.UpperRight => (1f, 0f),
-            TextAnchor.MiddleLeft => (0f, 0.5f),
-            TextAnchor.MiddleCenter => (0.5f, 0.5f),
-            TextAnchor.MiddleRight => (1f, 0.5f),
-            TextAnchor.LowerLeft => (0f, 1f),
-            TextAnchor.LowerCenter => (0.5f, 1f),
-            _ => (1f, 1f),
-        };
+        (float hx, float vy) = ChildAlignment.Factors();
         float startX = Padding.Left + freeW * hx;
         float startY = Padding.Top + freeH * vy;
         bool right = StartCorner is GridCorner.UpperRight or GridCorner.LowerRight;

@@ -152,7 +152,7 @@ public sealed class TextLayout
 
     private void Place(in TextSettings s, ITextMeasurer m, float size, float natural)
     {
-        (float hx, float vy) = Factors(s.Alignment);
+        (float hx, float vy) = s.Alignment.Factors();
         float boxW = MathF.Max(0f, s.Width);
         float boxH = MathF.Max(0f, s.Height);
         float top = (boxH - Height) * vy;
@@ -181,19 +181,6 @@ public sealed class TextLayout
             if (end > runStart) AddRun(runStart, end);
         }
     }
-
-    private static (float h, float v) Factors(TextAnchor a) => a switch
-    {
-        TextAnchor.UpperLeft => (0f, 0f),
-        TextAnchor.UpperCenter => (0.5f, 0f),
-        TextAnchor.UpperRight => (1f, 0f),
-        TextAnchor.MiddleLeft => (0f, 0.5f),
-        TextAnchor.MiddleCenter => (0.5f, 0.5f),
-        TextAnchor.MiddleRight => (1f, 0.5f),
-        TextAnchor.LowerLeft => (0f, 1f),
-        TextAnchor.LowerCenter => (0.5f, 1f),
-        _ => (1f, 1f),
-    };
 
     private void EndLine(int start, int end)
     {

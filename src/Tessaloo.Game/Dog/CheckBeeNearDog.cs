@@ -18,7 +18,7 @@ public sealed class CheckBeeNearDog : Component
         _dog ??= GetComponentInParent<DogController>();
         if (gcon is null || _dog is null) return;
         if (gcon.victory || !_dog.alive || _dog.behit || _dog.swiming) return;
-        if (!collision.CompareTag("Bee") || !gcon.playing) return;
+        if (!collision.CompareTag(GameTuning.TagBee) || !gcon.playing) return;
         float d = Vector3.Distance(Transform.Position, collision.Transform.Position);
         if (_dog.SetFaceNear(d))
         {

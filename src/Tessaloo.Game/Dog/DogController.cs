@@ -167,22 +167,22 @@ public sealed class DogController : Component
         string tag = col.GameObject.Tag;
         if (_checkInit(tag, tagDie))
         {
-            if (tag is "PoiWater" or "Lava") poiDead();
-            else if (tag == "Spider") CheckHit();
+            if (tag is GameTuning.TagPoiWater or GameTuning.TagLava) poiDead();
+            else if (tag == GameTuning.TagSpider) CheckHit();
             else StartCoroutine(dying(false));
         }
         else if (_checkInit(tag, tagDrown) && !canSwim)
         {
             drowning();
         }
-        if (tag == "OutSide") StartCoroutine(dying(false));
+        if (tag == GameTuning.TagOutSide) StartCoroutine(dying(false));
     }
 
     public override void OnCollisionEnter2D(Collision2D collision)
     {
         if (!alive || Won) return;
         string tag = collision.GameObject.Tag;
-        if (_checkInit(tag, tagDie) || tag == "Spikes") StartCoroutine(dying(false));
+        if (_checkInit(tag, tagDie) || tag == GameTuning.TagSpikes) StartCoroutine(dying(false));
     }
 
     /// <summary>The dog is struck (by a bee, a stinger or a spider): it dies while it lives and the level runs.</summary>

@@ -1,5 +1,6 @@
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Physics;
+using Tessaloo.Game.Level;
 
 namespace Tessaloo.Game.Dog;
 
@@ -10,13 +11,13 @@ public sealed class DrownDog : Component
 
     public override void OnTriggerStay2D(Collider2D other)
     {
-        if (dog is null || !other.CompareTag("Water")) return;
+        if (dog is null || !other.CompareTag(GameTuning.TagWater)) return;
         if (!dog.swiming) dog.setDrowning(true);
     }
 
     public override void OnTriggerExit2D(Collider2D other)
     {
-        if (dog is null || !other.CompareTag("Water")) return;
+        if (dog is null || !other.CompareTag(GameTuning.TagWater)) return;
         if (dog.swiming) dog.setDrowning(false);
     }
 }

@@ -1,6 +1,7 @@
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Input;
-using Tessaloo.Engine.Rendering.Art;
+using Tessaloo.Game.Content.Look;
+using Tessaloo.Game.Level;
 
 namespace Tessaloo.Game.Drawing;
 
@@ -74,7 +75,8 @@ public sealed record DrawingSettings
     public bool freezeWhileDrawing { get; init; } = true;
 
     /// <summary>Comma-separated tags on which a stroke may not begin.</summary>
-    public string tagCantDraw { get; init; } = "Dogs,Bee,Spider,Spikes,Lava,PoiWater,Water,OutSide";
+    public string tagCantDraw { get; init; } =
+        $"{GameTuning.TagDogs},{GameTuning.TagBee},{GameTuning.TagSpider},{GameTuning.TagSpikes},{GameTuning.TagLava},{GameTuning.TagPoiWater},{GameTuning.TagWater},{GameTuning.TagOutSide}";
 
     /// <summary>Ink limit of one stroke, world units; 0 is unlimited (the level builder sets the level's own).</summary>
     public float lenghLimit { get; init; }

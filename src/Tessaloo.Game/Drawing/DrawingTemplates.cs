@@ -3,6 +3,8 @@ using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Physics;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Engine.Rendering.Art;
+using Tessaloo.Game.Content.Look;
+using Tessaloo.Game.Level;
 
 namespace Tessaloo.Game.Drawing;
 
@@ -10,7 +12,7 @@ namespace Tessaloo.Game.Drawing;
 public static class DrawingTemplates
 {
     /// <summary>Tag of every line body. Hard-mode bees, spiders and push-machine spikes all recognise this one.</summary>
-    public const string LineTag = "OnDraw";
+    public const string LineTag = GameTuning.TagOnDraw;
 
     /// <summary>Mass of a line body before the drawing tool's mass settings apply, kilograms.</summary>
     public const float LineTemplateMass = 1f;

@@ -26,7 +26,7 @@ public sealed class BeeController : Component
     public bool _flyingToFirstTarget;
     public string tagDie = "";
     public string tagDrown = "";
-    public string tagHit = "Dogs";
+    public string tagHit = GameTuning.TagDogs;
     public bool specialBee;
     public bool runLeft;
     public bool runRight;
@@ -226,7 +226,7 @@ public sealed class BeeController : Component
             _flyingToFirstTarget = false;
         }
         RunCoroutine(_bouncBack());
-        if (touched.Tag == "Dogs")
+        if (touched.Tag == GameTuning.TagDogs)
         {
             AudioManager.Instance?.PlaySound("Bee_Attack", 1, 1f);
             touched.GetComponentInParent<DogController>()?.CheckHit();
@@ -256,7 +256,7 @@ public sealed class BeeController : Component
         {
             _dying();
         }
-        else if (tag == "OutSide")
+        else if (tag == GameTuning.TagOutSide)
         {
             _bouncing = false;
         }

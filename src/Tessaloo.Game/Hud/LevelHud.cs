@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessaloo.Engine.Core;
-using Tessaloo.Engine.Rendering.Art;
 using Tessaloo.Engine.UI;
+using Tessaloo.Game.Content.Look;
 
 namespace Tessaloo.Game.Hud;
 
@@ -20,9 +20,9 @@ public static class LevelHud
         UIController ui = root.AddComponent<UIController>();
         Transform t = root.Transform;
 
-        Image top = UiFactory.Panel(t, "TopBar", Palette.Cream.WithAlpha(0.85f), 36f);
+        Image top = CasualUi.Panel(t, "TopBar", Palette.Cream.WithAlpha(0.85f), 36f);
         top.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(1000, 170));
-        Text label = UiFactory.Label(top.Transform, "LevelText", "", 56, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
+        Text label = CasualUi.Label(top.Transform, "LevelText", "", 56, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
         label.RectTransform.Stretch(40, 80, 500, 10);
         ui.levelTxt = [label];
 
@@ -35,7 +35,7 @@ public static class LevelHud
         ui.stars = new Image?[3];
         for (int i = 0; i < 3; i++)
         {
-            Image seg = UiFactory.Panel(bar.Transform, "Fill" + (i + 1), Palette.Gem, 16f, shadow: false);
+            Image seg = CasualUi.Panel(bar.Transform, "Fill" + (i + 1), Palette.Gem, 16f, shadow: false);
             seg.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(10 + SegmentWidth * (i + 0.5f), 0), new Vector2(SegmentWidth - 8, 28));
             seg.Type = ImageType.Filled;
             seg.FillMethod = FillMethod.Horizontal;
@@ -49,7 +49,7 @@ public static class LevelHud
         }
         ui.starOn = HudArt.StarOn;
         ui.starOff = HudArt.StarOff;
-        Image warn = UiFactory.Panel(ui.stars[0]!.Transform, "StarLost2", Palette.Heart.WithAlpha(0.45f), 60f, shadow: false);
+        Image warn = CasualUi.Panel(ui.stars[0]!.Transform, "StarLost2", Palette.Heart.WithAlpha(0.45f), 60f, shadow: false);
         warn.RectTransform.Stretch(-14, -14, -14, -14);
         warn.Enabled = false;
         UiAnimator pulse = warn.GameObject.AddComponent<UiAnimator>();
@@ -58,20 +58,20 @@ public static class LevelHud
         pulse.Enabled = false;
         ui.starLost2 = warn.GameObject;
 
-        Image coin = UiFactory.Panel(top.Transform, "Coin", Palette.Snow, 0f, shadow: false);
+        Image coin = CasualUi.Panel(top.Transform, "Coin", Palette.Snow, 0f, shadow: false);
         coin.Sprite = HudArt.Coin;
         coin.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-240, 0), new Vector2(72, 72));
-        Text gold = UiFactory.Label(top.Transform, "Gold", "x0", 52, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
+        Text gold = CasualUi.Label(top.Transform, "Gold", "x0", 52, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
         gold.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(-110, 0), new Vector2(180, 80));
         ui.goldHolder = [gold];
 
         RectTransform clockRow = RectTransform.Create("Countdown", t).Place(new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(620, 90));
-        Image clock = UiFactory.Panel(clockRow.Transform, "Clock", Palette.Snow, 0f, shadow: false);
+        Image clock = CasualUi.Panel(clockRow.Transform, "Clock", Palette.Snow, 0f, shadow: false);
         clock.Sprite = HudArt.Clock;
         clock.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(80, 80));
-        Image timeBack = UiFactory.Panel(clockRow.Transform, "TimeBar", Palette.Ink.WithAlpha(0.6f), 18f, shadow: false);
+        Image timeBack = CasualUi.Panel(clockRow.Transform, "TimeBar", Palette.Ink.WithAlpha(0.6f), 18f, shadow: false);
         timeBack.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(320, 0), new Vector2(440, 36));
-        Image timeFill = UiFactory.Panel(timeBack.Transform, "TimeFill", Palette.Sun, 14f, shadow: false);
+        Image timeFill = CasualUi.Panel(timeBack.Transform, "TimeFill", Palette.Sun, 14f, shadow: false);
         timeFill.RectTransform.Stretch(5, 5, 5, 5);
         timeFill.Type = ImageType.Filled;
         timeFill.FillMethod = FillMethod.Horizontal;
@@ -109,9 +109,9 @@ public static class LevelHud
 
     private static Button RoundButton(Transform parent, string name, Engine.Rendering.Sprite icon, Color color, Vector2 anchor, Vector2 position)
     {
-        Button button = UiFactory.Button(parent, name, "", color, 40f, 55f);
+        Button button = CasualUi.Button(parent, name, "", color, 40f, 55f);
         button.RectTransform.Place(anchor, position, new Vector2(110, 110));
-        Image glyph = UiFactory.Panel(button.Transform.Find("Face")!, "Icon", Palette.Snow, 0f, shadow: false);
+        Image glyph = CasualUi.Panel(button.Transform.Find("Face")!, "Icon", Palette.Snow, 0f, shadow: false);
         glyph.Sprite = icon;
         glyph.PreserveAspect = true;
         glyph.RectTransform.Stretch(18, 18, 18, 18);

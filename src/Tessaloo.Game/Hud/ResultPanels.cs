@@ -2,8 +2,8 @@ using System.Numerics;
 using Tessaloo.Engine.Animation;
 using Tessaloo.Engine.Animation.Tweening;
 using Tessaloo.Engine.Core;
-using Tessaloo.Engine.Rendering.Art;
 using Tessaloo.Engine.UI;
+using Tessaloo.Game.Content.Look;
 
 namespace Tessaloo.Game.Hud;
 
@@ -56,7 +56,7 @@ public static class ResultPanels
         GameObject root = Overlay(canvas, "UICollectStar");
         Image card = Card(root.Transform, "Card", new Vector2(860, 980), new Vector2(0, 40));
         Title(card.Transform, "找回星星");
-        Text hint = UiFactory.Label(card.Transform, "Hint", "观看视频，赢回所有星星！", 50, Muted, FontStyle.Bold);
+        Text hint = CasualUi.Label(card.Transform, "Hint", "观看视频，赢回所有星星！", 50, Muted, FontStyle.Bold);
         hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(760, 80));
 
         RectTransform row = RectTransform.Create("Stars", card.Transform).Place(new Vector2(0.5f, 1f), new Vector2(0, -380), new Vector2(660, 220));
@@ -67,10 +67,10 @@ public static class ResultPanels
             ui.OfferStars[i] = star;
         }
 
-        Image pill = UiFactory.Panel(card.Transform, "Total", Palette.Ink.WithAlpha(0.12f), 40f, shadow: false);
+        Image pill = CasualUi.Panel(card.Transform, "Total", Palette.Ink.WithAlpha(0.12f), 40f, shadow: false);
         pill.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -560), new Vector2(340, 90));
         Icon(pill.Transform, "Star", HudArt.StarOn, new Vector2(-105, 0), 70);
-        Text total = UiFactory.Label(pill.Transform, "Text", "0/0", 52, Palette.Ink, FontStyle.Bold);
+        Text total = CasualUi.Label(pill.Transform, "Text", "0/0", 52, Palette.Ink, FontStyle.Bold);
         total.RectTransform.Stretch(100, 0, 20, 0);
         ui.txtStarCollect = total;
 
@@ -94,11 +94,11 @@ public static class ResultPanels
 
         // The gold counter the coins fly to, at the top right of the screen.
         // It covers the HUD's own counter, which the dimmer only darkens.
-        Image counter = UiFactory.Panel(root.Transform, "GoldCounter", Palette.Ink, 46f, shadow: false);
+        Image counter = CasualUi.Panel(root.Transform, "GoldCounter", Palette.Ink, 46f, shadow: false);
         counter.BottomColor = Palette.Shadow;
         counter.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-200, -110), new Vector2(330, 110));
         Image counterCoin = Icon(counter.Transform, "Coin", HudArt.Coin, new Vector2(-130, 0), 90);
-        Text counterText = UiFactory.Label(counter.Transform, "Gold", "x0", 52, Palette.Snow, FontStyle.Bold, TextAnchor.MiddleLeft);
+        Text counterText = CasualUi.Label(counter.Transform, "Gold", "x0", 52, Palette.Snow, FontStyle.Bold, TextAnchor.MiddleLeft);
         counterText.RectTransform.Stretch(100, 0, 10, 0);
         ui.goldHolder = [.. ui.goldHolder, counterText];
 
@@ -133,42 +133,42 @@ public static class ResultPanels
         ui.dogWin = dog;
 
         // The star total and the skins badge in the card's upper corners.
-        Image total = UiFactory.Panel(card.Transform, "StarTotal", Palette.Ink.WithAlpha(0.12f), 36f, shadow: false);
+        Image total = CasualUi.Panel(card.Transform, "StarTotal", Palette.Ink.WithAlpha(0.12f), 36f, shadow: false);
         total.RectTransform.Place(new Vector2(0f, 1f), new Vector2(160, -420), new Vector2(240, 76));
         Icon(total.Transform, "Star", HudArt.StarOn, new Vector2(-80, 0), 60);
-        Text totalText = UiFactory.Label(total.Transform, "Text", "0/0", 42, Palette.Ink, FontStyle.Bold);
+        Text totalText = CasualUi.Label(total.Transform, "Text", "0/0", 42, Palette.Ink, FontStyle.Bold);
         totalText.RectTransform.Stretch(70, 0, 10, 0);
         ui.hideUIs = [.. ui.hideUIs, total.GameObject];
         Image skin = Icon(card.Transform, "IconSkin", ResultArt.Paw, new Vector2(-110, -420), 110);
         skin.RectTransform.AnchorMin = skin.RectTransform.AnchorMax = new Vector2(1f, 1f);
-        Image dot = UiFactory.Panel(skin.Transform, "ShopHint", Palette.Heart, 22f, shadow: false);
+        Image dot = CasualUi.Panel(skin.Transform, "ShopHint", Palette.Heart, 22f, shadow: false);
         dot.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-14, -14), new Vector2(44, 44));
-        UiFactory.Label(dot.Transform, "Mark", "!", 34, Palette.Snow, FontStyle.Bold);
+        CasualUi.Label(dot.Transform, "Mark", "!", 34, Palette.Snow, FontStyle.Bold);
         ui.hintShoping = [.. ui.hintShoping, dot.GameObject];
 
         // What this win pays.
-        Image reward = UiFactory.Panel(card.Transform, "Reward", Palette.GoldLight.WithAlpha(0.6f), 44f, shadow: false);
+        Image reward = CasualUi.Panel(card.Transform, "Reward", Palette.GoldLight.WithAlpha(0.6f), 44f, shadow: false);
         reward.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(420, 110));
         Image gold = Icon(reward.Transform, "IconGold", HudArt.Coin, new Vector2(-110, 0), 100);
-        Text earn = UiFactory.Label(reward.Transform, "GoldEarn", "x0", 66, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
+        Text earn = CasualUi.Label(reward.Transform, "GoldEarn", "x0", 66, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
         earn.RectTransform.Stretch(170, 0, 10, 0);
         ui.goldEarn = earn;
 
         Button twice = VideoButton(card.Transform, "DoubleCollect", "双倍领取", Palette.Orange, new Vector2(0, 240));
         twice.OnClick.AddListener(ui.WatchADSToDoubleCollect);
-        Image badge = UiFactory.Panel(twice.Transform, "Badge", Palette.Heart, 30f, shadow: false);
+        Image badge = CasualUi.Panel(twice.Transform, "Badge", Palette.Heart, 30f, shadow: false);
         badge.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-10, -6), new Vector2(110, 64));
         badge.Transform.LocalAngle = -12f;
-        UiFactory.Label(badge.Transform, "Text", "x2", 44, Palette.Snow, FontStyle.Bold);
+        CasualUi.Label(badge.Transform, "Text", "x2", 44, Palette.Snow, FontStyle.Bold);
         ui.doubleCollect = twice;
         ui.checkReplay = [.. ui.checkReplay, badge.GameObject];
 
-        Button take = UiFactory.Button(card.Transform, "Collect", "领取", Palette.Water, 54f);
+        Button take = CasualUi.Button(card.Transform, "Collect", "领取", Palette.Water, 54f);
         take.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(420, 120));
         take.OnClick.AddListener(ui.CollectGold);
         ui.collect = take;
 
-        Button rate = UiFactory.Button(card.Transform, "Rate", "★", Palette.Berry, 56f, 40f);
+        Button rate = CasualUi.Button(card.Transform, "Rate", "★", Palette.Berry, 56f, 40f);
         rate.RectTransform.Place(new Vector2(0f, 0f), new Vector2(110, 100), new Vector2(110, 110));
         rate.OnClick.AddListener(() =>
         {
@@ -205,7 +205,7 @@ public static class ResultPanels
         GameObject root = Overlay(canvas, "PreviewPanel");
         Image card = Card(root.Transform, "Card", new Vector2(820, 1080), new Vector2(0, 20));
         Title(card.Transform, "新皮肤");
-        Text hint = UiFactory.Label(card.Transform, "Hint", "免费试穿五关！", 50, Muted, FontStyle.Bold);
+        Text hint = CasualUi.Label(card.Transform, "Hint", "免费试穿五关！", 50, Muted, FontStyle.Bold);
         hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(720, 80));
         Image burst = Icon(card.Transform, "Burst", ResultArt.Burst, new Vector2(0, 60), 560);
         RectTransform dogRt = RectTransform.Create("Dog", card.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(360, 360));
@@ -229,7 +229,7 @@ public static class ResultPanels
         GameObject root = Overlay(canvas, "RateBox");
         Image card = Card(root.Transform, "Card", new Vector2(860, 720), new Vector2(0, 40));
         Title(card.Transform, "给我们评分");
-        Text hint = UiFactory.Label(card.Transform, "Hint", "喜欢和狗狗们一起玩吗？", 48, Muted, FontStyle.Bold);
+        Text hint = CasualUi.Label(card.Transform, "Hint", "喜欢和狗狗们一起玩吗？", 48, Muted, FontStyle.Bold);
         hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(760, 80));
         RectTransform row = RectTransform.Create("Stars", card.Transform).Place(new Vector2(0.5f, 1f), new Vector2(0, -340), new Vector2(760, 150));
         ui.rateStars = new Image?[5];
@@ -250,7 +250,7 @@ public static class ResultPanels
             press.OnClick.AddListener(() => ui.ClickRate(rating));
             ui.rateStars[i] = star;
         }
-        Button send = UiFactory.Button(card.Transform, "RateNow", "评分", Palette.Grass, 54f);
+        Button send = CasualUi.Button(card.Transform, "RateNow", "评分", Palette.Grass, 54f);
         send.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 210), new Vector2(440, 120));
         send.OnClick.AddListener(ui.OnClickRateNow);
         send.Interactable = false;
@@ -303,10 +303,10 @@ public static class ResultPanels
 
     private static Image Card(Transform parent, string name, Vector2 size, Vector2 offset)
     {
-        Image card = UiFactory.Panel(parent, name, CardColor, 64f, raycastTarget: true);
+        Image card = CasualUi.Panel(parent, name, CardColor, 64f, raycastTarget: true);
         card.BottomColor = Color.FromHex("FFE7BA");
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), offset, size);
-        Image rim = UiFactory.Panel(card.Transform, "Rim", Color.White.WithAlpha(0f), 52f, shadow: false);
+        Image rim = CasualUi.Panel(card.Transform, "Rim", Color.White.WithAlpha(0f), 52f, shadow: false);
         rim.RectTransform.Stretch(14, 14, 14, 14);
         Outline line = rim.GameObject.AddComponent<Outline>();
         line.EffectColor = Palette.WoodLight.WithAlpha(0.8f);
@@ -320,7 +320,7 @@ public static class ResultPanels
         ribbon.RectTransform.AnchorMin = ribbon.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
         ribbon.RectTransform.SizeDelta = new Vector2(720, 180);
         ribbon.PreserveAspect = false;
-        Text label = UiFactory.Label(ribbon.Transform, "Title", text, 66, Palette.Snow, FontStyle.Bold);
+        Text label = CasualUi.Label(ribbon.Transform, "Title", text, 66, Palette.Snow, FontStyle.Bold);
         label.RectTransform.Stretch(120, 70, 120, 18);
         Shadow s = label.GameObject.AddComponent<Shadow>();
         s.EffectColor = Palette.HeartDeep.WithAlpha(0.8f);
@@ -341,7 +341,7 @@ public static class ResultPanels
     // A big button with the film mark before its label: watching a video pays.
     private static Button VideoButton(Transform card, string name, string label, Color color, Vector2 bottomOffset)
     {
-        Button b = UiFactory.Button(card, name, label, color, 54f);
+        Button b = CasualUi.Button(card, name, label, color, 54f);
         b.RectTransform.Place(new Vector2(0.5f, 0f), bottomOffset, new Vector2(560, 130));
         Transform face = b.Transform.Find("Face")!;
         Text text = face.Find("Label")!.GameObject.GetComponent<Text>()!;
@@ -356,7 +356,7 @@ public static class ResultPanels
         RectTransform rt = RectTransform.Create(name, card).Place(new Vector2(0.5f, 0f), bottomOffset, new Vector2(360, 90));
         Image hit = rt.GameObject.AddComponent<Image>();
         hit.Color = Color.White.WithAlpha(0f);
-        Text text = UiFactory.Label(rt.Transform, "Label", label, 46, Muted, FontStyle.Bold);
+        Text text = CasualUi.Label(rt.Transform, "Label", label, 46, Muted, FontStyle.Bold);
         text.RaycastTarget = false;
         return rt.GameObject.AddComponent<Button>();
     }

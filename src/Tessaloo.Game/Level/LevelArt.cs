@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Engine.Rendering.Art;
+using Tessaloo.Game.Content.Look;
 using Tessaloo.Game.Level.MapFiles;
 
 namespace Tessaloo.Game.Level;

@@ -249,6 +249,31 @@ public sealed class TweenTests
         Assert.False(t.IsActive);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FloatAndVectorTweensOvershootWithABackEaseAndSettleOnTheTarget(bool vector)
+    {
+        HeadlessRunner run = Run();
+        var go = new GameObject("mover");
+        go.Transform.LocalPosition = new Vector3(2, -1, 0);
+        float value = 2f;
+        Tween t = vector
+            ? go.Transform.DoLocalMove(new Vector3(6, -1, 0), 1f)
+            : Tweening.DoFloat(() => value, v => value = v, 6f, 1f);
+        t.SetEase(Ease.OutBack);
+        float Current() => vector ? go.Transform.LocalPosition.X : value;
+        float highest = float.MinValue;
+        while (t.IsActive)
+        {
+            run.Step();
+            highest = MathF.Max(highest, Current());
+        }
+        Assert.True(highest > 6.2f, $"highest {highest}");
+        Assert.Equal(6f, Current());
+        if (vector) Assert.Equal(-1f, go.Transform.LocalPosition.Y);
+    }
+
     [Fact]
     public void KillByTargetStopsOnlyThatTargetsTweens()
     {

@@ -32,11 +32,11 @@ public sealed class DogReactionTests
     }
 
     [Theory]
-    [InlineData("PoiWater", StateDog.DiePoi)]
-    [InlineData("Lava", StateDog.DiePoi)]
-    [InlineData("Spider", StateDog.BeHit)]
-    [InlineData("Lazer", StateDog.Die)]
-    [InlineData("OutSide", StateDog.Die)]
+    [InlineData(GameTuning.TagPoiWater, StateDog.DiePoi)]
+    [InlineData(GameTuning.TagLava, StateDog.DiePoi)]
+    [InlineData(GameTuning.TagSpider, StateDog.BeHit)]
+    [InlineData(GameTuning.TagLazer, StateDog.Die)]
+    [InlineData(GameTuning.TagOutSide, StateDog.Die)]
     public void ADeadlyTriggerKillsTheDogTheWayItsTagSays(string tag, StateDog shown)
     {
         (LevelStub level, DogController dog) = Dog();
@@ -67,8 +67,8 @@ public sealed class DogReactionTests
         (LevelStub level, DogController dog) = Dog();
         level.Gcon._Gravity = 1.5f;
         dog.canSwim = false;
-        dog.tagDrown = "Water";
-        Zone("Water", new Vector2(0, 2f));
+        dog.tagDrown = GameTuning.TagWater;
+        Zone(GameTuning.TagWater, new Vector2(0, 2f));
         level.Run.StepSeconds(0.3f);
         Assert.False(dog.alive);
         Assert.False(dog.bedie);
@@ -81,7 +81,7 @@ public sealed class DogReactionTests
     {
         (LevelStub level, DogController dog) = Dog();
         dog.canSwim = true;
-        GameObject water = Zone("Water", new Vector2(0, 2f));
+        GameObject water = Zone(GameTuning.TagWater, new Vector2(0, 2f));
         level.Run.StepSeconds(0.2f);
         Assert.True(dog.swiming);
         Assert.Equal(StateDog.Drowning, dog.currentState);
@@ -97,7 +97,7 @@ public sealed class DogReactionTests
     {
         (LevelStub level, DogController dog) = Dog();
         dog.tagDie = "";
-        Zone("Spikes", new Vector2(0, 0f), trigger: false);
+        Zone(GameTuning.TagSpikes, new Vector2(0, 0f), trigger: false);
         level.Run.StepSeconds(1f);
         Assert.False(dog.alive);
         Assert.Equal(StateDog.Die, dog.currentState);
@@ -113,8 +113,8 @@ public sealed class DogReactionTests
         if (dead) dog.alive = false;
         level.Gcon.victory = won;
         StateDog before = dog.currentState;
-        Zone("Lava", new Vector2(0, 2f));
-        Zone("OutSide", new Vector2(0, 2f));
+        Zone(GameTuning.TagLava, new Vector2(0, 2f));
+        Zone(GameTuning.TagOutSide, new Vector2(0, 2f));
         level.Run.StepSeconds(0.5f);
         Assert.Equal(before, dog.currentState);
         Assert.False(dog.bedie);

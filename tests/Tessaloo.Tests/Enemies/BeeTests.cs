@@ -30,7 +30,7 @@ public sealed class BeeTests
 
     private static GameObject Target(LevelStub level, Vector2 at)
     {
-        var dog = new GameObject("dog") { Tag = "Dogs" };
+        var dog = new GameObject("dog") { Tag = GameTuning.TagDogs };
         dog.Transform.Position = new Vector3(at, 0);
         level.Gcon.targets.Add(dog);
         return dog;
@@ -127,7 +127,7 @@ public sealed class BeeTests
         var level = new LevelStub();
         Target(level, new Vector2(6, 0));
         BeeController bee = Bee(Hive(Vector2.Zero), left: true);
-        var water = new GameObject("water") { Tag = "Water" };
+        var water = new GameObject("water") { Tag = GameTuning.TagWater };
         water.Transform.Position = new Vector3(3.5f, 0, 0);
         var box = water.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(1, 1);
@@ -150,7 +150,7 @@ public sealed class BeeTests
         Target(level, new Vector2(6, 0));
         BeeController bee = Bee(Hive(Vector2.Zero), left: true);
         bee.layerToHit = 1 << 0;
-        var lava = new GameObject("lava") { Tag = "Lava" };
+        var lava = new GameObject("lava") { Tag = GameTuning.TagLava };
         lava.Transform.Position = new Vector3(3.5f, 0f, 0);
         var box = lava.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(0.5f, 0.5f);

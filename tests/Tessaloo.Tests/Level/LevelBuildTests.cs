@@ -69,7 +69,7 @@ public sealed class LevelBuildTests
         using LevelSession s = LevelFixture.Start(LevelFixture.Map(dogs: 2, zones: [water]));
         Assert.True(LevelContainter.lcon!.waterFlow);
         Assert.All(GameController.gcon!.targets, d => Assert.True(d.GetComponent<DogController>()!.canSwim));
-        GameObject zone = GameObject.FindGameObjectsWithTag("Water").Single();
+        GameObject zone = GameObject.FindGameObjectsWithTag(GameTuning.TagWater).Single();
         Assert.True(zone.GetComponent<BoxCollider2D>()!.IsTrigger);
     }
 

@@ -83,6 +83,6 @@ public sealed class MapTemplateTests
         Assert.True(mc.BanRange[0]!.GetComponent<BoxCollider2D>()!.IsTrigger);
         Assert.True(mc.hedgehog.Single()!.GetComponent<SpriteRenderer>()!.FlipX);
         Assert.IsType<PushMachine>(mc.machines.Single());
-        Assert.Equal("Spider", mc.spiders.Single()!.Tag);
+        Assert.Equal(GameTuning.TagSpider, mc.spiders.Single()!.Tag);
     }
 }

@@ -63,29 +63,17 @@ public sealed class RecipeRasterizerTests
     }
 
     [Fact]
-    public void ABodyHasADarkOutlineALightTopAndAShadedBottom()
-    {
-        var recipe = new SpriteRecipe(100, 100).Body(Shapes.Circle(50, 50, 40), Palette.Gem);
-        RasterImage img = RecipeRasterizer.Rasterize(recipe, 100, 100);
-        Color outline = img.At(50, 92), top = img.At(50, 20), middle = img.At(50, 50), bottom = img.At(50, 86);
-        Assert.True(outline.A > 0.95f && Luma(outline) < 0.6f * Luma(Palette.Gem), $"outline {outline}");
-        Assert.True(Luma(top) > Luma(middle), $"top {top} middle {middle}");
-        Assert.True(Luma(bottom) < Luma(middle), $"bottom {bottom} middle {middle}");
-        Assert.Equal(0f, img.At(50, 97).A);
-    }
-
-    [Fact]
     public void GradientsAndSoftShadowsBlendAcrossTheShape()
     {
         var recipe = new SpriteRecipe(100, 100)
-            .Shadow(Shapes.Circle(50, 50, 20), new Vector2(0, 30), 10, 1f)
+            .Shadow(Shapes.Circle(50, 50, 20), new Vector2(0, 30), 10, Color.Blue, 1f)
             .Fill(Shapes.Rect(0, 0, 100, 40), Paint.Linear(new Vector2(0, 0), new Vector2(100, 0), Color.Black, Color.White));
         RasterImage img = RecipeRasterizer.Rasterize(recipe, 100, 100);
         Assert.True(img.At(2, 20).R < 0.05f && img.At(97, 20).R > 0.95f);
         Assert.Equal(0.5f, img.At(50, 20).R, 1);
         float shadowCore = img.At(50, 80).A, shadowEdge = img.At(50, 100 - 1).A;
         Assert.True(shadowCore > 0.95f && shadowEdge is > 0.02f and < 0.6f, $"{shadowCore} {shadowEdge}");
+        Color core = img.At(50, 80);
+        Assert.True(core.B > 0.95f && core.R < 0.05f && core.G < 0.05f, $"shadow in the colour asked for: {core}");
     }
-
-    private static float Luma(Color c) => 0.3f * c.R + 0.59f * c.G + 0.11f * c.B;
 }

@@ -91,7 +91,13 @@ public sealed class TextLayoutTests
 
     [Theory]
     [InlineData(TextAnchor.UpperLeft, 0f, 32f)]
+    [InlineData(TextAnchor.UpperCenter, 45f, 32f)]
+    [InlineData(TextAnchor.UpperRight, 90f, 32f)]
+    [InlineData(TextAnchor.MiddleLeft, 0f, 102f)]
     [InlineData(TextAnchor.MiddleCenter, 45f, 102f)]    // (200 − 110) / 2; (180 − 40) / 2 + 32
+    [InlineData(TextAnchor.MiddleRight, 90f, 102f)]
+    [InlineData(TextAnchor.LowerLeft, 0f, 172f)]
+    [InlineData(TextAnchor.LowerCenter, 45f, 172f)]
     [InlineData(TextAnchor.LowerRight, 90f, 172f)]
     public void AlignmentPlacesTheLineInTheBox(TextAnchor align, float x, float baseline)
     {

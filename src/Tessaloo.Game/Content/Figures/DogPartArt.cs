@@ -3,6 +3,7 @@ using System.Numerics;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Engine.Rendering.Art;
+using Tessaloo.Game.Content.Look;
 
 namespace Tessaloo.Game.Content.Figures;
 

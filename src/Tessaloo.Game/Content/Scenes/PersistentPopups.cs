@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tessaloo.Engine.Core;
-using Tessaloo.Engine.Rendering.Art;
 using Tessaloo.Engine.UI;
+using Tessaloo.Game.Content.Look;
 using Tessaloo.Game.Hud;
 using Tessaloo.Game.Menus;
 
@@ -17,7 +17,7 @@ public static class PersistentPopups
     public static GameObject Loading(Transform parent)
     {
         GameObject root = PopupCanvas("LoadingPop", parent, SortingOrder + 10);
-        Image veil = UiFactory.Panel(root.Transform, "Veil", Palette.SkyTop, 0f, shadow: false, raycastTarget: true);
+        Image veil = CasualUi.Panel(root.Transform, "Veil", Palette.SkyTop, 0f, shadow: false, raycastTarget: true);
         veil.BottomColor = Palette.SkyBottom;
         veil.RectTransform.Stretch();
         RectTransform dots = RectTransform.Create("Paws", root.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(360, 120));
@@ -26,7 +26,7 @@ public static class PersistentPopups
         var bounce = new UiAnimState("Bounce", loop: true);
         for (int i = 0; i < 3; i++)
         {
-            Image paw = UiFactory.Panel(dots.Transform, "Paw" + i, Palette.Snow, 0f, shadow: false);
+            Image paw = CasualUi.Panel(dots.Transform, "Paw" + i, Palette.Snow, 0f, shadow: false);
             paw.Sprite = PopupArt.Paw;
             paw.PreserveAspect = true;
             paw.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 120, 0), new Vector2(96, 96));
@@ -35,7 +35,7 @@ public static class PersistentPopups
         }
         anim.AddState(bounce);
         anim.DefaultState = "Bounce";
-        Text label = UiFactory.Label(root.Transform, "Label", "加载中…", 64, Palette.Snow, FontStyle.Bold);
+        Text label = CasualUi.Label(root.Transform, "Label", "加载中…", 64, Palette.Snow, FontStyle.Bold);
         label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(700, 100));
         root.SetActive(false);
         return root;
@@ -48,17 +48,17 @@ public static class PersistentPopups
         Dim(root.Transform);
         Image card = Card(root.Transform, "Card", new Vector2(860, 900));
         UICustomize shop = card.GameObject.AddComponent<UICustomize>();
-        Text title = UiFactory.Label(card.Transform, "Title", "皮肤商店", 76, Palette.Ink, FontStyle.Bold);
+        Text title = CasualUi.Label(card.Transform, "Title", "皮肤商店", 76, Palette.Ink, FontStyle.Bold);
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(700, 110));
-        Image coin = UiFactory.Panel(card.Transform, "Coin", Palette.Snow, 0f, shadow: false);
+        Image coin = CasualUi.Panel(card.Transform, "Coin", Palette.Snow, 0f, shadow: false);
         coin.Sprite = HudArt.Coin;
         coin.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-90, -240), new Vector2(84, 84));
-        Text gold = UiFactory.Label(card.Transform, "Gold", "x0", 64, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
+        Text gold = CasualUi.Label(card.Transform, "Gold", "x0", 64, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
         gold.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(90, -240), new Vector2(240, 90));
         shop.txtCoin = gold;
-        Text soon = UiFactory.Label(card.Transform, "Soon", "新皮肤即将上架", 54, Palette.Ink.WithAlpha(0.7f));
+        Text soon = CasualUi.Label(card.Transform, "Soon", "新皮肤即将上架", 54, Palette.Ink.WithAlpha(0.7f));
         soon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(760, 200));
-        Button back = UiFactory.Button(card.Transform, "Back", "返回", Palette.Gem, 60f);
+        Button back = CasualUi.Button(card.Transform, "Back", "返回", Palette.Gem, 60f);
         back.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(420, 140));
         back.OnClick.AddListener(shop.Back);
         root.SetActive(false);
@@ -71,11 +71,11 @@ public static class PersistentPopups
         GameObject root = PopupCanvas("NoInternetPop", parent, SortingOrder + 5);
         Dim(root.Transform);
         Image card = Card(root.Transform, "Card", new Vector2(820, 620));
-        Text title = UiFactory.Label(card.Transform, "Title", "没有网络连接", 72, Palette.Ink, FontStyle.Bold);
+        Text title = CasualUi.Label(card.Transform, "Title", "没有网络连接", 72, Palette.Ink, FontStyle.Bold);
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(720, 110));
-        Text body = UiFactory.Label(card.Transform, "Body", "视频暂时无法播放，请检查网络后再试。", 46, Palette.Ink.WithAlpha(0.75f));
+        Text body = CasualUi.Label(card.Transform, "Body", "视频暂时无法播放，请检查网络后再试。", 46, Palette.Ink.WithAlpha(0.75f));
         body.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(700, 200));
-        Button ok = UiFactory.Button(card.Transform, "Ok", "好的", Palette.Orange, 60f);
+        Button ok = CasualUi.Button(card.Transform, "Ok", "好的", Palette.Orange, 60f);
         ok.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(380, 140));
         ok.OnClick.AddListener(() => root.SetActive(false));
         root.SetActive(false);
@@ -94,13 +94,13 @@ public static class PersistentPopups
 
     private static void Dim(Transform parent)
     {
-        Image dim = UiFactory.Panel(parent, "Dim", Palette.Shadow.WithAlpha(0.6f), 0f, shadow: false, raycastTarget: true);
+        Image dim = CasualUi.Panel(parent, "Dim", Palette.Shadow.WithAlpha(0.6f), 0f, shadow: false, raycastTarget: true);
         dim.RectTransform.Stretch();
     }
 
     private static Image Card(Transform parent, string name, Vector2 size)
     {
-        Image card = UiFactory.Panel(parent, name, Palette.Cream, 56f);
+        Image card = CasualUi.Panel(parent, name, Palette.Cream, 56f);
         card.BottomColor = Palette.SunGlow;
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         UiAnimator pop = card.GameObject.AddComponent<UiAnimator>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Engine.Rendering.Art;
+using Tessaloo.Game.Content.Look;
 
 namespace Tessaloo.Game.Content.Scenes;
 

@@ -5,6 +5,7 @@ using Tessaloo.Engine.Physics;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Game.Content.Figures;
 using Tessaloo.Game.Enemies;
+using Tessaloo.Game.Level;
 
 namespace Tessaloo.Game.Content.Templates;
 
@@ -15,13 +16,13 @@ public static class BeeTemplate
     public const float Scale = 0.35f;
 
     /// <summary>Bodies the bee recoils from (dogs are stung).</summary>
-    public const string TagHit = "Dogs,OnDraw,Drawing,Darwing";
+    public const string TagHit = $"{GameTuning.TagDogs},{GameTuning.TagOnDraw},{GameTuning.TagDrawing},{GameTuning.TagDarwing}";
 
     /// <summary>Triggers that make the bee burst.</summary>
-    public const string TagDie = "Lava,Lazer,DeadZone";
+    public const string TagDie = $"{GameTuning.TagLava},{GameTuning.TagLazer},{GameTuning.TagDeadZone}";
 
     /// <summary>Triggers the bee falls into.</summary>
-    public const string TagDrown = "Water,PoiWater";
+    public const string TagDrown = $"{GameTuning.TagWater},{GameTuning.TagPoiWater}";
 
     /// <summary>Radius of the burst, world units.</summary>
     public const float ForceExplode = 2f;
@@ -41,7 +42,7 @@ public static class BeeTemplate
 
     private static GameObject Build()
     {
-        var root = new GameObject("Bee") { Tag = "Bee" };
+        var root = new GameObject("Bee") { Tag = GameTuning.TagBee };
         root.Transform.LocalScale = new Vector3(Scale, Scale, 1f);
         var halo = root.AddComponent<SpriteRenderer>();
         halo.Sprite = _halo;

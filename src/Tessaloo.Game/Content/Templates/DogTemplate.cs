@@ -4,7 +4,9 @@ using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Physics;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Game.Content.Figures;
+using Tessaloo.Game.Content.Look;
 using Tessaloo.Game.Dog;
+using Tessaloo.Game.Level;
 
 namespace Tessaloo.Game.Content.Templates;
 
@@ -19,10 +21,11 @@ public static class DogTemplate
     public const float Scale = 0.3f;
 
     /// <summary>What kills the dog on contact.</summary>
-    public const string TagDie = "PoiWater,Lava,Spider,Spikes,Lazer,DeadZone";
+    public const string TagDie =
+        $"{GameTuning.TagPoiWater},{GameTuning.TagLava},{GameTuning.TagSpider},{GameTuning.TagSpikes},{GameTuning.TagLazer},{GameTuning.TagDeadZone}";
 
     /// <summary>What drowns a dog on a map without water.</summary>
-    public const string TagDrown = "Water";
+    public const string TagDrown = GameTuning.TagWater;
 
     /// <summary>Width of the root's reference sprite, local units: a bee nearer than twice this (world units) alarms the dog.</summary>
     public const float ReachWidth = 1f;
@@ -41,14 +44,14 @@ public static class DogTemplate
     {
         var r = new SpriteRecipe(700f, 750f);
         var ring = Engine.Rendering.Art.Shapes.Ellipse(350f, 375f, 330f, 355f);
-        r.Fill(ring, Engine.Rendering.Art.Palette.Heart, 0.16f);
-        r.Fill(ring.Minus(ring.Grow(-10f)), Engine.Rendering.Art.Palette.HeartDeep, 0.55f);
+        r.Fill(ring, Palette.Heart, 0.16f);
+        r.Fill(ring.Minus(ring.Grow(-10f)), Palette.HeartDeep, 0.55f);
         return r;
     });
 
     private static GameObject Build()
     {
-        var root = new GameObject("Dog") { Tag = "Dogs" };
+        var root = new GameObject("Dog") { Tag = GameTuning.TagDogs };
         root.Transform.LocalScale = new Vector3(Scale, Scale, 1f);
         root.AddComponent<SpriteRenderer>().Sprite = _reach;
         root.GetComponent<SpriteRenderer>()!.Enabled = false;

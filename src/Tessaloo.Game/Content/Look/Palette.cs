@@ -1,9 +1,9 @@
 using Tessaloo.Engine.Core;
 
-namespace Tessaloo.Engine.Rendering.Art;
+namespace Tessaloo.Game.Content.Look;
 
 /// <summary>
-/// The one set of colours all art is drawn with: warm, saturated and light, with a dark warm brown for outlines
+/// The one set of colours all of the game's art is drawn with: warm, saturated and light, with a dark warm brown for outlines
 /// instead of black. Shades of a colour come from <see cref="Lighten"/>, <see cref="Darken"/> and <see cref="OutlineOf"/>.
 /// </summary>
 public static class Palette

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Tessaloo.Engine.Core;
+using Tessaloo.Engine.UI;
 
-namespace Tessaloo.Engine.UI;
+namespace Tessaloo.Game.Content.Look;
 
 /// <summary>
-/// Builds common interface pieces in one call, with a finished casual look: rounded panels with soft shadows, glossy
+/// Builds the game's common interface pieces in one call, in its casual look: rounded panels with soft shadows, glossy
 /// buttons with a darker lip, bold labels. Each returns its main component; place it through its rectangle.
 /// </summary>
-public static class UiFactory
+public static class CasualUi
 {
     /// <summary>A solid rounded panel (no press catching unless asked), with a soft shadow.</summary>
     public static Image Panel(Transform parent, string name, Color color, float cornerRadius = 40f, bool shadow = true, bool raycastTarget = false)
