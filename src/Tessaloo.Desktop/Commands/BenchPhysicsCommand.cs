@@ -51,7 +51,6 @@ internal static class BenchPhysicsCommand
             }
         }
 
-        Log.ToStderr = false;
         Vector2[] band = BandOutline();
         var pieces = new List<Vector2[]>();
         ConvexDecomposition.Decompose(band, pieces);
