@@ -74,7 +74,7 @@ public sealed class SoundsCommandTests
                 pcm.!default { type file slave.pcm "null" file "{{raw}}" format "raw" }
                 pcm.null { type null }
                 """);
-            (int exit, string output) = Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = conf }, ["sounds", "--play", .. args]);
+            (int exit, string output) = Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = conf }, ["sounds", "--verbose", "--play", .. args]);
             Assert.True(exit == 0, output);
             Assert.Contains("audio: device ready", output, StringComparison.Ordinal);
             byte[] bytes = File.ReadAllBytes(raw);
