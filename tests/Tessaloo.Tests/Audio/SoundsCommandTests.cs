@@ -1,23 +1,14 @@
-using System.Diagnostics;
 using Tessaloo.Engine.Audio;
+using Tessaloo.Tests.Desktop;
 
 namespace Tessaloo.Tests.Audio;
 
 public sealed class SoundsCommandTests
 {
-    private static string Dll => Path.Combine(AppContext.BaseDirectory, "tessaloo.dll");
-
-    private static (int Exit, string Output) Run(IDictionary<string, string>? env, params string[] args)
+    private static (int Exit, string Output) Run(IReadOnlyDictionary<string, string>? env, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Dll);
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        if (env is not null) foreach ((string k, string v) in env) psi.Environment[k] = v;
-        using Process p = Process.Start(psi)!;
-        Task<string> err = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(60_000));
-        return (p.ExitCode, output + err.Result);
+        (int code, string output, string errors) = HostProcess.Run(args, env);
+        return (code, output + errors);
     }
 
     [Fact]
