@@ -1,3 +1,4 @@
+using Tessaloo.Desktop.CommandLine;
 using Tessaloo.Desktop.Commands;
 using Tessaloo.Desktop.Host;
 using Tessaloo.Engine.Core;
@@ -18,61 +19,81 @@ public static class Cli
             return 0;
         }
         string[] rest = args.Length > 0 ? args[1..] : args;
-        switch (args.Length > 0 ? args[0] : "")
+        return (args.Length > 0 ? args[0] : "") switch
         {
-            case "demo":
-                return DemoCommand.Run(rest);
-            case "sounds":
-                return SoundsCommand.Run(rest);
-            case "run-level":
-                return RunLevelCommand.Run(rest);
-            case "verify-levels":
-                return VerifyLevelsCommand.Run(rest);
-            case "bench":
-                return Bench(rest);
+            "demo" => Guarded("tessaloo demo", DemoCommand.Usage, () => DemoCommand.Run(new ArgReader(rest))),
+            "sounds" => Headless("tessaloo sounds", SoundsCommand.Usage, SoundsCommand.Run, rest),
+            "run-level" => Headless("tessaloo run-level", RunLevelCommand.Usage, RunLevelCommand.Run, rest),
+            "verify-levels" => Headless("tessaloo verify-levels", VerifyLevelsCommand.Usage, VerifyLevelsCommand.Run, rest),
+            "bench" => Bench(rest),
+            _ => Guarded("tessaloo", null, () => OpenGame(args)),
+        };
+    }
+
+    /// <summary>A command without a window: its log shows warnings and errors only, everything with --verbose.</summary>
+    private static int Headless(string name, string usage, Func<ArgReader, int> command, string[] args)
+    {
+        Log.ConsoleLevel = LogLevel.Warning;
+        return Guarded(name, usage, () => command(new ArgReader(args, verbose: () => Log.ConsoleLevel = LogLevel.Info)));
+    }
+
+    /// <summary>
+    /// Runs a command; bad arguments exit with 2 and a message naming the command, then the command's usage when the
+    /// word was not one it takes (the window, which has no one-line usage, points to --help instead).
+    /// </summary>
+    private static int Guarded(string name, string? usage, Func<int> command)
+    {
+        try
+        {
+            return command();
         }
-        return OpenGame(args);
+        catch (BadArgumentsException ex)
+        {
+            Console.Error.WriteLine(usage is null ? $"{name}: {ex.Message}; see --help" : $"{name}: {ex.Message}");
+            if (usage is not null && ex.ShowUsage) Console.Error.WriteLine($"usage: {usage}");
+            return 2;
+        }
     }
 
     private static int Bench(string[] args)
     {
-        string name = args.Length > 0 ? args[0] : "";
-        switch (name)
+        string[] rest = args.Length > 0 ? args[1..] : args;
+        return (args.Length > 0 ? args[0] : "") switch
         {
-            case "physics":
-                return BenchPhysicsCommand.Run(args[1..]);
-            case "frame":
-                return BenchFrameCommand.Run(args[1..]);
-            case "level":
-                return BenchLevelCommand.Run(args[1..]);
-            default:
-                Console.Error.WriteLine("tessaloo bench: name a benchmark: physics, frame, level");
-                return 2;
-        }
+            "physics" => Headless("tessaloo bench physics", BenchPhysicsCommand.Usage, BenchPhysicsCommand.Run, rest),
+            "frame" => Headless("tessaloo bench frame", BenchFrameCommand.Usage, BenchFrameCommand.Run, rest),
+            "level" => Headless("tessaloo bench level", BenchLevelCommand.Usage, BenchLevelCommand.Run, rest),
+            _ => Guarded("tessaloo bench", "tessaloo bench physics | frame | level ...", () => throw new BadArgumentsException("name a benchmark: physics, frame, level", showUsage: true)),
+        };
     }
 
     private static int OpenGame(string[] args)
     {
-        if (!LevelLaunch.TryExtract(args, out string[] hostArgs, out int level, out bool hard, out string? levelError))
+        var options = new HostOptions();
+        int level = 0;
+        bool hard = false;
+        var reader = new ArgReader(args);
+        while (reader.Next())
         {
-            Console.Error.WriteLine($"tessaloo: {levelError}; see --help");
-            return 2;
+            if (options.Read(reader)) continue;
+            switch (reader.Current)
+            {
+                case "--level":
+                    level = reader.Int(1, int.MaxValue, "--level needs a level number from 1");
+                    break;
+                case "--hard":
+                    hard = true;
+                    break;
+                default:
+                    throw reader.IsOption ? reader.Unknown() : new BadArgumentsException($"unknown command '{reader.Current}'");
+            }
         }
-        HostOptions? options = HostOptions.Parse(hostArgs, out string? error);
-        if (options is null || options.Positional.Count > 0)
-        {
-            Console.Error.WriteLine($"tessaloo: {error ?? $"unknown command '{options!.Positional[0]}'"}; see --help");
-            return 2;
-        }
+        if (hard && level == 0) throw new BadArgumentsException("--hard goes with --level N");
         if (!ApplyDataDir(options)) return 2;
         GamePlayScene.Register();
         var library = MapLibrary.Load(MapLibrary.DefaultFolder);
         string? problem = level == 0 ? null : LevelLaunch.Check(library, level, hard);
-        if (problem is not null)
-        {
-            Console.Error.WriteLine($"tessaloo: {problem}");
-            return 2;
-        }
+        if (problem is not null) throw new BadArgumentsException(problem);
         return GameWindow.Run(options, LevelLaunch.Scene(library, level, hard));
     }
 
@@ -92,22 +113,30 @@ public static class Cli
           tessaloo sounds [--out DIR] [--play NAME [--seconds S] [--voices N]]
                                              synthesize the sounds: print their measures, write WAVs, play one
           tessaloo run-level --level N [--hard] [--stroke "x,y x,y ..." | --stroke-file F | --solution]
-                    [--data-dir D] [--seed S]
+                    [--data-dir D] [--seed S] [--levels-dir DIR]
                                              play one level headless, print the outcome as JSON
           tessaloo verify-levels [--levels-dir DIR] [--jitters N]
                                              check every level file: its stroke wins under ten seeds, a tap
                                              loses, N shaken strokes (5) still win; exit 1 when one fails
-          tessaloo bench level --level N [--hard] [--repeat R]
+          tessaloo bench level --level N [--hard] [--repeat R] [--seed S] [--levels-dir DIR]
                                              simulated seconds per wall second, bytes per step, peak memory
           tessaloo bench frame [--frames N]  time the engine's frame and the draw list, without a window
           tessaloo bench physics [--steps N] engine physics versus bare Aether on one scene
           tessaloo --help                    show this help
 
+        options take their value as "--name VALUE" or "--name=VALUE".
+
         window options:
-          --data-dir DIR                     keep the saved progress in DIR
+          --data-dir DIR                     keep the saved progress, the log and the screenshots in DIR
+                                             (default $TESSALOO_DATA_DIR, else $XDG_DATA_HOME/tessaloo,
+                                             else ~/.local/share/tessaloo)
           --size WIDTHxHEIGHT                first window size in pixels (default 540x960)
           --screenshot PATH                  where F12 (and --frames) write a PNG of the game view
+                                             (default: F12 writes a new file in the data folder's screenshots)
           --frames N                         close after N frames, writing the screenshot if asked
+
+        sounds, run-level, verify-levels and bench print warnings and errors only on stderr:
+          --verbose                          print every log line
 
         keys: F11 full screen, F12 screenshot
         """;

@@ -30,16 +30,4 @@ public static class DataSetup
             return false;
         }
     }
-
-    /// <summary>Finds "--data-dir DIR" (or "--data-dir=DIR") in the arguments; null when absent.</summary>
-    public static string? FindDataDirArgument(IReadOnlyList<string> args)
-    {
-        ArgumentNullException.ThrowIfNull(args);
-        for (int i = 0; i < args.Count; i++)
-        {
-            if (args[i] == "--data-dir" && i + 1 < args.Count) return args[i + 1];
-            if (args[i].StartsWith("--data-dir=", StringComparison.Ordinal)) return args[i]["--data-dir=".Length..];
-        }
-        return null;
-    }
 }

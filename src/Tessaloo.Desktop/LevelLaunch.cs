@@ -9,39 +9,6 @@ namespace Tessaloo.Desktop;
 /// <summary>`tessaloo --level N [--hard]`: opens the window straight on one level, with the player's saved progress.</summary>
 internal static class LevelLaunch
 {
-    /// <summary>Takes "--level N" and "--hard" out of <paramref name="args"/>; level 0 when not asked. False with a message when malformed.</summary>
-    public static bool TryExtract(string[] args, out string[] rest, out int level, out bool hard, out string? error)
-    {
-        var kept = new List<string>();
-        level = 0;
-        hard = false;
-        error = null;
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--hard")
-            {
-                hard = true;
-            }
-            else if (args[i] == "--level")
-            {
-                if (i + 1 >= args.Length || !int.TryParse(args[i + 1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out level) || level < 1)
-                {
-                    error = "--level needs a level number from 1";
-                    rest = args;
-                    return false;
-                }
-                i++;
-            }
-            else
-            {
-                kept.Add(args[i]);
-            }
-        }
-        rest = kept.ToArray();
-        if (hard && level == 0) error = "--hard goes with --level N";
-        return error is null;
-    }
-
     /// <summary>Checks that the level exists and reads; the message names the problem otherwise.</summary>
     public static string? Check(MapLibrary library, int level, bool hard)
     {

@@ -61,7 +61,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.SetTraceLogLevel(_hostLogLevel);
         _ready = Raylib.IsAudioDeviceReady();
         if (_ready) Log.Info("audio: device ready");
-        else Log.Info("audio: no sound device found; the game runs silent");
+        else Log.Warning("audio: no sound device found; the game runs silent");
     }
 
     public int Play(AudioClip clip, float volume, bool loop)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Tessaloo.Desktop.CommandLine;
 using Tessaloo.Desktop.Demos;
 using Tessaloo.Desktop.Demos.Art;
 using Tessaloo.Engine.Core;
@@ -21,21 +22,15 @@ public static class BenchFrameCommand
     /// <summary>Frames run before measuring: enough for the runtime to finish optimising the hot code.</summary>
     private const int WarmFrames = 900;
 
-    public static int Run(IReadOnlyList<string> args)
+    public const string Usage = "tessaloo bench frame [--frames N] [--verbose]";
+
+    internal static int Run(ArgReader args)
     {
         int frames = 600;
-        for (int i = 0; i < args.Count; i++)
+        while (args.Next())
         {
-            if (args[i] == "--frames" && i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
-            {
-                frames = n;
-                i++;
-            }
-            else
-            {
-                Console.Error.WriteLine($"tessaloo bench frame: unknown argument {args[i]}; usage: tessaloo bench frame [--frames N]");
-                return 2;
-            }
+            if (args.Current != "--frames") throw args.Unknown();
+            frames = args.Int(1, int.MaxValue, "--frames needs a positive whole number");
         }
 
         double artMs = TimeArt(out int artTexels);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tessaloo.Desktop.CommandLine;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Physics;
 using Tessaloo.Game.Level;
@@ -15,7 +16,7 @@ namespace Tessaloo.Desktop.Commands;
 /// </summary>
 internal static class BenchLevelCommand
 {
-    public const string Usage = "tessaloo bench level --level N [--hard] [--repeat R] [--seed S]";
+    public const string Usage = "tessaloo bench level --level N [--hard] [--repeat R] [--seed S] [--levels-dir DIR] [--verbose]";
 
     // Warm-up runs are played, not counted, until the runtime has had this long to compile the hot code fully.
     private const double WarmupWallSeconds = 4.0;
@@ -29,14 +30,9 @@ internal static class BenchLevelCommand
     private sealed record RunFigures(string Result, double Sim, double Wall, long Bytes, long Steps, double AetherWall, long AetherBytes,
         long DrawSteps, long DrawBytes, long DrawAetherBytes, int PlayFrames, int AllocatingFrames, double VictorySim, double VictoryWall);
 
-    public static int Run(string[] args)
+    internal static int Run(ArgReader args)
     {
-        LevelArgs? a = LevelArgs.Parse(args, allowStroke: false, allowRepeat: true, out string? error);
-        if (a is null)
-        {
-            Console.Error.WriteLine($"tessaloo bench level: {error}");
-            return 2;
-        }
+        LevelArgs a = LevelArgs.Parse(args, allowStroke: false, allowRepeat: true);
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "level {0}{1}, played with the level's stroke: at least {2} runs and {3:F0} s of wall time counted", a.Level, a.Hard ? " (hard)" : "", a.Repeat, MeasureWallSeconds));
 

@@ -4,6 +4,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
+using Tessaloo.Desktop.CommandLine;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Physics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -32,26 +33,17 @@ internal static class BenchPhysicsCommand
 
     private static readonly Vector2[] DogSpots = { new(-3.5f, 3.7f), new(3.5f, 3.7f), new(-3.5f, 9.7f), new(3.5f, 9.7f) };
 
-    public const string Usage = "tessaloo bench physics [--steps N]   engine physics versus bare Aether, same scene";
+    public const string Usage = "tessaloo bench physics [--steps N] [--verbose]";
 
-    public static int Run(string[] args)
+    internal static int Run(ArgReader args)
     {
         int steps = 5000;
-        for (int i = 0; i < args.Length; i++)
+        while (args.Next())
         {
-            if (args[i] == "--steps" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
-            {
-                steps = n;
-                i++;
-            }
-            else
-            {
-                Console.Error.WriteLine($"tessaloo bench physics: unknown argument '{args[i]}'\n{Usage}");
-                return 2;
-            }
+            if (args.Current != "--steps") throw args.Unknown();
+            steps = args.Int(1, int.MaxValue, "--steps needs a positive whole number");
         }
 
-        Log.ToStderr = false;
         Vector2[] band = BandOutline();
         var pieces = new List<Vector2[]>();
         ConvexDecomposition.Decompose(band, pieces);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tessaloo.Desktop.CommandLine;
 using Tessaloo.Engine.Storage;
 using Tessaloo.Game.Level.MapFiles;
 
@@ -21,59 +22,49 @@ internal sealed class LevelArgs
     /// <summary>The chosen map file (valid after a successful parse).</summary>
     public MapFile Map => (Hard ? Library.Hard : Library.Normal)[Level - 1]!;
 
-    /// <summary>Parses and checks; null with <paramref name="error"/> set when an argument or the level is bad.</summary>
-    public static LevelArgs? Parse(string[] args, bool allowStroke, bool allowRepeat, out string? error)
+    /// <summary>Reads the level options and checks them and the level; a bad one throws with what is wrong.</summary>
+    public static LevelArgs Parse(ArgReader args, bool allowStroke, bool allowRepeat)
     {
         var a = new LevelArgs();
-        error = null;
         string? strokeText = null, strokeFile = null;
-        for (int i = 0; i < args.Length; i++)
+        while (args.Next())
         {
-            string name = args[i];
-            string? Next() => i + 1 < args.Length ? args[++i] : null;
-            switch (name)
+            switch (args.Current)
             {
                 case "--level":
-                    if (!TryInt(Next(), 1, out int level)) return Fail(out error, "--level needs a level number from 1");
-                    a.Level = level;
+                    a.Level = args.Int(1, int.MaxValue, "--level needs a level number from 1");
                     break;
                 case "--hard":
                     a.Hard = true;
                     break;
                 case "--seed":
-                    if (!TryInt(Next(), int.MinValue, out int seed)) return Fail(out error, "--seed needs a whole number");
-                    a.Seed = seed;
+                    a.Seed = args.Int(int.MinValue, int.MaxValue, "--seed needs a whole number");
                     break;
                 case "--data-dir":
-                    a.DataDir = Next() ?? "";
-                    if (a.DataDir.Length == 0) return Fail(out error, "--data-dir needs a folder");
+                    a.DataDir = args.Text("--data-dir needs a folder");
                     break;
                 case "--levels-dir":
-                    a.LevelsDir = Next() ?? "";
-                    if (a.LevelsDir.Length == 0) return Fail(out error, "--levels-dir needs a folder");
+                    a.LevelsDir = args.Text("--levels-dir needs a folder");
                     break;
                 case "--stroke" when allowStroke:
-                    strokeText = Next();
-                    if (strokeText is null) return Fail(out error, "--stroke needs points \"x,y x,y ...\"");
+                    strokeText = args.Required("--stroke needs points \"x,y x,y ...\"");
                     break;
                 case "--stroke-file" when allowStroke:
-                    strokeFile = Next();
-                    if (strokeFile is null) return Fail(out error, "--stroke-file needs a file");
+                    strokeFile = args.Required("--stroke-file needs a file");
                     break;
                 case "--solution" when allowStroke:
                     a.Solution = true;
                     break;
                 case "--repeat" when allowRepeat:
-                    if (!TryInt(Next(), 1, out int repeat)) return Fail(out error, "--repeat needs a count from 1");
-                    a.Repeat = repeat;
+                    a.Repeat = args.Int(1, int.MaxValue, "--repeat needs a count from 1");
                     break;
                 default:
-                    return Fail(out error, $"unknown argument '{name}'");
+                    throw args.Unknown();
             }
         }
-        if (a.Level == 0) return Fail(out error, "--level N is required");
+        if (a.Level == 0) throw new BadArgumentsException("--level N is required");
         if ((strokeText is not null ? 1 : 0) + (strokeFile is not null ? 1 : 0) + (a.Solution ? 1 : 0) > 1)
-            return Fail(out error, "give at most one of --stroke, --stroke-file and --solution");
+            throw new BadArgumentsException("give at most one of --stroke, --stroke-file and --solution");
         if (strokeFile is not null)
         {
             try
@@ -82,24 +73,23 @@ internal sealed class LevelArgs
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                return Fail(out error, $"{strokeFile}: cannot be read: {ex.Message}");
+                throw new BadArgumentsException($"{strokeFile}: cannot be read: {ex.Message}");
             }
         }
         if (strokeText is not null)
         {
-            a.Stroke = ParseStroke(strokeText, out string? strokeError);
-            if (a.Stroke is null) return Fail(out error, strokeError!);
+            a.Stroke = ParseStroke(strokeText, out string? strokeError) ?? throw new BadArgumentsException(strokeError!);
         }
 
         a.Library = MapLibrary.Load(a.LevelsDir);
         IReadOnlyList<MapFile?> list = a.Hard ? a.Library.Hard : a.Library.Normal;
         string kind = a.Hard ? "hard level" : "level";
-        if (a.Level > list.Count) return Fail(out error, $"there is no {kind} {a.Level} (the game has {list.Count})");
+        if (a.Level > list.Count) throw new BadArgumentsException($"there is no {kind} {a.Level} (the game has {list.Count})");
         if (list[a.Level - 1] is null)
         {
             string number = a.Level.ToString("000", CultureInfo.InvariantCulture) + ".json";
             string problems = string.Join(Environment.NewLine, a.Library.Errors.Where(e => e.Contains(number, StringComparison.Ordinal)));
-            return Fail(out error, $"{kind} {a.Level} is bad:{Environment.NewLine}{problems}");
+            throw new BadArgumentsException($"{kind} {a.Level} is bad:{Environment.NewLine}{problems}");
         }
         if (a.Solution) a.Stroke = a.Map.Solution;
         return a;
@@ -128,13 +118,4 @@ internal sealed class LevelArgs
 
     private static bool TryFloat(string s, out float v) =>
         float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v) && MathF.Abs(v) <= 1000f;
-
-    private static bool TryInt(string? s, int min, out int v) =>
-        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out v) && v >= min;
-
-    private static LevelArgs? Fail(out string? error, string message)
-    {
-        error = message;
-        return null;
-    }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tessaloo.Desktop.CommandLine;
 using Tessaloo.Game.Level;
 using Tessaloo.Game.Level.MapFiles;
 
@@ -11,18 +12,13 @@ namespace Tessaloo.Desktop.Commands;
 internal static class RunLevelCommand
 {
     public const string Usage =
-        "tessaloo run-level --level N [--hard] [--stroke \"x,y x,y ...\" | --stroke-file F | --solution] [--data-dir D] [--seed S]";
+        "tessaloo run-level --level N [--hard] [--stroke \"x,y x,y ...\" | --stroke-file F | --solution] [--data-dir D] [--seed S] [--levels-dir DIR] [--verbose]";
 
     private static readonly JsonSerializerOptions _json = new() { WriteIndented = false };
 
-    public static int Run(string[] args)
+    internal static int Run(ArgReader args)
     {
-        LevelArgs? a = LevelArgs.Parse(args, allowStroke: true, allowRepeat: false, out string? error);
-        if (a is null)
-        {
-            Console.Error.WriteLine($"tessaloo run-level: {error}");
-            return 2;
-        }
+        LevelArgs a = LevelArgs.Parse(args, allowStroke: true, allowRepeat: false);
         LevelOutcome outcome = Play(a.Library, a.Level, a.Hard, a.Stroke ?? Array.Empty<System.Numerics.Vector2>(), a.Seed, a);
         Console.WriteLine(JsonSerializer.Serialize(outcome, _json));
         return 0;

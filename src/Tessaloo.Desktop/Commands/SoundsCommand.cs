@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Tessaloo.Desktop.Audio;
+using Tessaloo.Desktop.CommandLine;
 using Tessaloo.Engine.Audio;
 using Tessaloo.Game.Content.Sounds;
 
@@ -13,44 +14,32 @@ namespace Tessaloo.Desktop.Commands;
 /// </summary>
 public static class SoundsCommand
 {
-    public const string Usage = "tessaloo sounds [--out DIR] [--play NAME [--seconds S] [--voices N]]";
+    public const string Usage = "tessaloo sounds [--out DIR] [--play NAME [--seconds S] [--voices N]] [--verbose]";
 
-    public static int Run(string[] args)
+    internal static int Run(ArgReader args)
     {
         string? outDir = null, play = null;
         float seconds = -1f;
         int voices = 1;
-        for (int i = 0; i < args.Length; i++)
+        while (args.Next())
         {
-            string a = args[i];
-            string? Next() => i + 1 < args.Length ? args[++i] : null;
-            switch (a)
+            switch (args.Current)
             {
-                case "--out": outDir = Next(); break;
-                case "--play": play = Next(); break;
+                case "--out":
+                    outDir = args.Text("--out needs a folder");
+                    break;
+                case "--play":
+                    play = args.Text("--play needs a clip's name");
+                    break;
                 case "--seconds":
-                    if (!float.TryParse(Next(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out seconds) || seconds <= 0f)
-                    {
-                        Console.Error.WriteLine("sounds: --seconds needs a positive number");
-                        return 2;
-                    }
+                    seconds = args.Float(0f, "--seconds needs a positive number");
                     break;
                 case "--voices":
-                    if (!int.TryParse(Next(), out voices) || voices is < 1 or > RaylibAudioBackend.MaxVoicesPerClip)
-                    {
-                        Console.Error.WriteLine($"sounds: --voices needs a number from 1 to {RaylibAudioBackend.MaxVoicesPerClip}");
-                        return 2;
-                    }
+                    voices = args.Int(1, RaylibAudioBackend.MaxVoicesPerClip, $"--voices needs a number from 1 to {RaylibAudioBackend.MaxVoicesPerClip}");
                     break;
                 default:
-                    Console.Error.WriteLine($"sounds: unknown option '{a}'\nusage: {Usage}");
-                    return 2;
+                    throw args.Unknown();
             }
-        }
-        if ((args.Contains("--out") && outDir is null) || (args.Contains("--play") && play is null))
-        {
-            Console.Error.WriteLine($"usage: {Usage}");
-            return 2;
         }
 
         var watch = Stopwatch.StartNew();
@@ -76,7 +65,7 @@ public static class SoundsCommand
             AudioClip? clip = clips.FirstOrDefault(c => string.Equals(c.Name, play, StringComparison.OrdinalIgnoreCase));
             if (clip is null)
             {
-                Console.Error.WriteLine($"sounds: no clip is called '{play}'; clips: {string.Join(", ", clips.Select(c => c.Name))}");
+                Console.Error.WriteLine($"tessaloo sounds: no clip is called '{play}'; clips: {string.Join(", ", clips.Select(c => c.Name))}");
                 return 2;
             }
             return Play(clip, seconds, voices);

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Tessaloo.Desktop.CommandLine;
 using Tessaloo.Game.Level;
 using Tessaloo.Game.Level.MapFiles;
 
@@ -11,31 +11,25 @@ namespace Tessaloo.Desktop.Commands;
 /// </summary>
 internal static class VerifyLevelsCommand
 {
-    public static int Run(string[] args)
+    public const string Usage = "tessaloo verify-levels [--levels-dir DIR] [--jitters N] [--verbose]";
+
+    internal static int Run(ArgReader args)
     {
         string folder = MapLibrary.DefaultFolder;
         var verifier = new LevelVerifier();
-        for (int i = 0; i < args.Length; i++)
+        while (args.Next())
         {
-            if (args[i] == "--levels-dir" && i + 1 < args.Length && args[i + 1].Length > 0)
+            switch (args.Current)
             {
-                folder = args[++i];
-                continue;
+                case "--levels-dir":
+                    folder = args.Text("--levels-dir needs a folder");
+                    break;
+                case "--jitters":
+                    verifier = new LevelVerifier { Jitters = args.Int(0, 1000, "--jitters needs a count from 0 to 1000") };
+                    break;
+                default:
+                    throw args.Unknown();
             }
-            if (args[i] == "--jitters" && i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int jitters) && jitters <= 1000)
-            {
-                verifier = new LevelVerifier { Jitters = jitters };
-                i++;
-                continue;
-            }
-            string problem = args[i] switch
-            {
-                "--levels-dir" => "--levels-dir needs a folder",
-                "--jitters" => "--jitters needs a count from 0 to 1000",
-                _ => $"unknown argument '{args[i]}'",
-            };
-            Console.Error.WriteLine($"tessaloo verify-levels: {problem}");
-            return 2;
         }
         IReadOnlyList<LevelCheck> checks = verifier.Verify(MapLibrary.Load(folder), folder);
         foreach (LevelCheck check in checks) Console.WriteLine(check.Line);

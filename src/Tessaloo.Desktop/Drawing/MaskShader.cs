@@ -9,22 +9,6 @@ namespace Tessaloo.Desktop.Drawing;
 /// </summary>
 internal sealed class MaskShader : IDisposable
 {
-    private const string VertexCode = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string FragmentCode = """
         #version 330
         in vec2 fragTexCoord;
@@ -48,7 +32,7 @@ internal sealed class MaskShader : IDisposable
 
     public MaskShader()
     {
-        _shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
+        _shader = Raylib.LoadShaderFromMemory(SpriteVertexShader.Code, FragmentCode);
         _maskLoc = Raylib.GetShaderLocation(_shader, "maskTexture");
         _viewSizeLoc = Raylib.GetShaderLocation(_shader, "viewSize");
         _outsideLoc = Raylib.GetShaderLocation(_shader, "outside");

@@ -5,10 +5,21 @@ namespace Tessaloo.Desktop.Drawing;
 /// <summary>Writes the game view (not the window's bars) to a PNG file.</summary>
 internal static class Screenshot
 {
-    /// <summary>Saves the target's picture; the file appears whole (written aside, then renamed over).</summary>
+    /// <summary>Saves the target's picture; the file appears whole (written aside, then renamed over). False when it cannot be written.</summary>
     public static bool Save(RenderTexture2D view, string path)
     {
-        string full = Path.GetFullPath(path);
+        try
+        {
+            return SaveAs(view, Path.GetFullPath(path));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static bool SaveAs(RenderTexture2D view, string full)
+    {
         string? dir = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         string temp = full + ".part.png";

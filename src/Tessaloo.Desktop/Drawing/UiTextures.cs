@@ -12,22 +12,6 @@ public sealed class UiTextures : IDisposable
     /// <summary>Side of the disc textures, pixels.</summary>
     public const int Size = 256;
 
-    private const string VertexShader = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        uniform mat4 mvp;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
     private const string DesaturateShader = """
         #version 330
         in vec2 fragTexCoord;
@@ -90,7 +74,7 @@ public sealed class UiTextures : IDisposable
         _ready = true;
         const float rim = 1.5f / (Size / 2f);
         _disc = Make(d => Math.Clamp((1f - d) / rim + 0.5f, 0f, 1f));
-        _desaturate = Raylib.LoadShaderFromMemory(VertexShader, DesaturateShader);
+        _desaturate = Raylib.LoadShaderFromMemory(SpriteVertexShader.Code, DesaturateShader);
         _saturationLoc = Raylib.GetShaderLocation(_desaturate, "saturation");
     }
 

@@ -5,6 +5,7 @@ using Tessaloo.Desktop.Platform;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Input;
 using Tessaloo.Engine.Rendering;
+using Tessaloo.Engine.Storage;
 using Tessaloo.Engine.UI;
 
 namespace Tessaloo.Desktop.Host;
@@ -19,6 +20,7 @@ public sealed class GameWindow
     private static readonly Raylib_cs.Color BarColor = new(24, 18, 16, 255);
 
     private readonly HostOptions _options;
+    private readonly RaylibCaptureFolder _raylibCapture;
     private readonly DrawList _drawList = new();
     private readonly WorldPainter _world = new();
     private RenderTexture2D _view;
@@ -26,7 +28,11 @@ public sealed class GameWindow
     private readonly FocusPause _pause = new();
     private int _appliedFrameRate;
 
-    private GameWindow(HostOptions options) => _options = options;
+    private GameWindow(HostOptions options, RaylibCaptureFolder raylibCapture)
+    {
+        _options = options;
+        _raylibCapture = raylibCapture;
+    }
 
     /// <summary>Frames run so far.</summary>
     public long Frames { get; private set; }
@@ -47,7 +53,7 @@ public sealed class GameWindow
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, title);
+        using var raylibCapture = RaylibCaptureFolder.OpenWindowFrom(() => Raylib.InitWindow(options.WindowWidth, options.WindowHeight, title));
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("tessaloo: the window could not be opened (no usable OpenGL 3.3 display)");
@@ -60,7 +66,7 @@ public sealed class GameWindow
             Console.Error.WriteLine($"tessaloo: {fontProblem}");
             return 2;
         }
-        var window = new GameWindow(options);
+        var window = new GameWindow(options, raylibCapture);
         DesktopDevices.Install();
         try
         {
@@ -104,10 +110,15 @@ public sealed class GameWindow
 
             Draw(box, minimized);
 
-            if (screenshotKey) TakeScreenshot();
+            if (screenshotKey)
+            {
+                _raylibCapture.Clear();
+                string? path = _options.ScreenshotPath ?? NewScreenshotPath();
+                if (path is not null) TakeScreenshot(path);
+            }
             if (_options.Frames > 0 && Frames >= _options.Frames)
             {
-                if (_options.ScreenshotPath is not null && !TakeScreenshot()) return 1;
+                if (_options.ScreenshotPath is not null && !TakeScreenshot(_options.ScreenshotPath)) return 1;
                 break;
             }
         }
@@ -169,17 +180,27 @@ public sealed class GameWindow
         Raylib.EndDrawing();
     }
 
-    private bool TakeScreenshot()
+    private bool TakeScreenshot(string path)
     {
-        if (_options.ScreenshotPath is null)
-        {
-            Log.Info("screenshot key pressed, but no --screenshot path was given");
-            return false;
-        }
-        bool ok = Screenshot.Save(_view, _options.ScreenshotPath);
-        if (ok) Log.Info($"screenshot written to {_options.ScreenshotPath} after {Frames} frames");
-        else Log.Error($"could not write the screenshot {_options.ScreenshotPath}");
+        bool ok = Screenshot.Save(_view, path);
+        if (ok) Log.Info($"screenshot written to {path} after {Frames} frames");
+        else Log.Error($"could not write the screenshot {path}");
         return ok;
+    }
+
+    /// <summary>A new file in the data folder's screenshots (the default folder when the window was opened without one); null when there is none.</summary>
+    private static string? NewScreenshotPath()
+    {
+        try
+        {
+            string data = DataSetup.Folder ?? DataDirectory.Resolve(null);
+            return ScreenshotNames.Next(Path.GetFullPath(data), DateTime.Now);
+        }
+        catch (InvalidOperationException ex)
+        {
+            Log.Error($"no screenshot written: {ex.Message}");
+            return null;
+        }
     }
 
     private static Raylib_cs.Color ToRaylib(Engine.Core.Color c) =>

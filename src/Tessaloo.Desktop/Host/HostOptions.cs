@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tessaloo.Desktop.CommandLine;
 
 namespace Tessaloo.Desktop.Host;
 
@@ -12,7 +13,7 @@ public sealed class HostOptions
 
     public int WindowHeight { get; set; } = ViewAspectHeight;
 
-    /// <summary>Where screenshots go: after <see cref="Frames"/> frames, and whenever F12 is pressed.</summary>
+    /// <summary>Where screenshots go when given: after <see cref="Frames"/> frames, and whenever F12 is pressed.</summary>
     public string? ScreenshotPath { get; set; }
 
     /// <summary>When positive, the window closes after this many frames (writing the screenshot if asked).</summary>
@@ -21,67 +22,32 @@ public sealed class HostOptions
     /// <summary>The data folder given on the command line (the preferences store lives there).</summary>
     public string? DataDir { get; set; }
 
-    /// <summary>Words that are not options, in order.</summary>
-    public List<string> Positional { get; } = new();
-
-    /// <summary>Parses the options; on a bad option returns null and says why in <paramref name="error"/>.</summary>
-    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    /// <summary>Takes the current word when it is a window option; false when it is not one.</summary>
+    internal bool Read(ArgReader args)
     {
-        ArgumentNullException.ThrowIfNull(args);
-        var o = new HostOptions();
-        error = null;
-        for (int i = 0; i < args.Count; i++)
+        switch (args.Current)
         {
-            string a = args[i];
-            string? inline = null;
-            int eq = a.IndexOf('=', StringComparison.Ordinal);
-            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-            {
-                inline = a[(eq + 1)..];
-                a = a[..eq];
-            }
-            string? Value()
-            {
-                if (inline is not null) return inline;
-                if (i + 1 < args.Count) return args[++i];
-                return null;
-            }
-            switch (a)
-            {
-                case "--screenshot":
-                    o.ScreenshotPath = Value();
-                    if (string.IsNullOrWhiteSpace(o.ScreenshotPath)) { error = "--screenshot needs a file path"; return null; }
-                    break;
-                case "--frames":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
-                    {
-                        error = "--frames needs a positive whole number";
-                        return null;
-                    }
-                    o.Frames = n;
-                    break;
-                case "--data-dir":
-                    o.DataDir = Value();
-                    if (string.IsNullOrWhiteSpace(o.DataDir)) { error = "--data-dir needs a folder"; return null; }
-                    break;
-                case "--size":
-                    string? size = Value();
-                    string[] parts = size?.Split('x') ?? Array.Empty<string>();
-                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 90 || h < 160)
-                    {
-                        error = "--size needs WIDTHxHEIGHT in pixels, at least 90x160";
-                        return null;
-                    }
-                    o.WindowWidth = w;
-                    o.WindowHeight = h;
-                    break;
-                default:
-                    if (a.StartsWith("--", StringComparison.Ordinal)) { error = $"unknown option {a}"; return null; }
-                    o.Positional.Add(a);
-                    break;
-            }
+            case "--screenshot":
+                ScreenshotPath = args.Text("--screenshot needs a file path");
+                return true;
+            case "--frames":
+                Frames = args.Int(1, int.MaxValue, "--frames needs a positive whole number");
+                return true;
+            case "--data-dir":
+                DataDir = args.Text("--data-dir needs a folder");
+                return true;
+            case "--size":
+                string[] parts = args.Value()?.Split('x') ?? [];
+                if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                    || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 90 || h < 160)
+                {
+                    throw new BadArgumentsException("--size needs WIDTHxHEIGHT in pixels, at least 90x160");
+                }
+                WindowWidth = w;
+                WindowHeight = h;
+                return true;
+            default:
+                return false;
         }
-        return o;
     }
 }

@@ -80,7 +80,7 @@ public sealed class FilePrefsStore : IPrefsStore
         List<string> leftovers = AtomicFile.DeleteLeftovers(FilePath);
         leftovers.AddRange(AtomicFile.DeleteLeftovers(_lastGoodPath));
         if (leftovers.Count > 0)
-            Log.Info($"prefs: ignored and deleted {string.Join(", ", leftovers)} left by an interrupted write");
+            Log.Warning($"prefs: ignored and deleted {string.Join(", ", leftovers)} left by an interrupted write");
 
         if (!File.Exists(FilePath))
         {

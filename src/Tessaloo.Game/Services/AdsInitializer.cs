@@ -93,7 +93,7 @@ public sealed class AdsInitializer : Component
             return;
         }
         if (Device.InternetReachability != NetworkReachability.NotReachable) LogEventManager.TrackEvent("VIDEO_REWARD_ERROR");
-        else Log.Info("ads: no internet connection for a rewarded video");
+        else Log.Warning("ads: no internet connection for a rewarded video");
     }
 
     /// <summary>Shows or hides the banner (never with <see cref="noAds"/>).</summary>

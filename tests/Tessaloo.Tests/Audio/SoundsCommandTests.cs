@@ -1,23 +1,14 @@
-using System.Diagnostics;
 using Tessaloo.Engine.Audio;
+using Tessaloo.Tests.Desktop;
 
 namespace Tessaloo.Tests.Audio;
 
 public sealed class SoundsCommandTests
 {
-    private static string Dll => Path.Combine(AppContext.BaseDirectory, "tessaloo.dll");
-
-    private static (int Exit, string Output) Run(IDictionary<string, string>? env, params string[] args)
+    private static (int Exit, string Output) Run(IReadOnlyDictionary<string, string>? env, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Dll);
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        if (env is not null) foreach ((string k, string v) in env) psi.Environment[k] = v;
-        using Process p = Process.Start(psi)!;
-        Task<string> err = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(60_000));
-        return (p.ExitCode, output + err.Result);
+        (int code, string output, string errors) = HostProcess.Run(args, env);
+        return (code, output + errors);
     }
 
     [Fact]
@@ -74,7 +65,7 @@ public sealed class SoundsCommandTests
                 pcm.!default { type file slave.pcm "null" file "{{raw}}" format "raw" }
                 pcm.null { type null }
                 """);
-            (int exit, string output) = Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = conf }, ["sounds", "--play", .. args]);
+            (int exit, string output) = Run(new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = conf }, ["sounds", "--verbose", "--play", .. args]);
             Assert.True(exit == 0, output);
             Assert.Contains("audio: device ready", output, StringComparison.Ordinal);
             byte[] bytes = File.ReadAllBytes(raw);

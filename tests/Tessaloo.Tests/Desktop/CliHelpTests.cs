@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tessaloo.Tests.Desktop;
 
 public sealed class CliHelpTests
@@ -7,14 +5,8 @@ public sealed class CliHelpTests
     [Fact]
     public void HelpListsTheCommandsAndExitsCleanly()
     {
-        string dll = Path.Combine(AppContext.BaseDirectory, "tessaloo.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(dll);
-        psi.ArgumentList.Add("--help");
-        using Process p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(30_000));
-        Assert.Equal(0, p.ExitCode);
+        (int code, string output, _) = HostProcess.Run(["--help"]);
+        Assert.Equal(0, code);
         Assert.Contains("usage:", output, StringComparison.Ordinal);
         Assert.Contains("--help", output, StringComparison.Ordinal);
     }

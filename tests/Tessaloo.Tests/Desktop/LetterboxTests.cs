@@ -26,24 +26,4 @@ public sealed class LetterboxTests
         Assert.Equal(new Vector2(540, 960), box.ToView(new Vector2(810, 960)));
         Assert.True(box.ToView(new Vector2(100, 500)).X < 0);
     }
-
-    [Theory]
-    [InlineData("--frames 0", "--frames needs a positive whole number")]
-    [InlineData("--frames", "--frames needs a positive whole number")]
-    [InlineData("--size 100x100", "--size needs WIDTHxHEIGHT in pixels, at least 90x160")]
-    [InlineData("--screenshot", "--screenshot needs a file path")]
-    [InlineData("--fullscreen", "unknown option --fullscreen")]
-    public void BadWindowOptionsAreRefusedWithAReason(string args, string error)
-    {
-        Assert.Null(HostOptions.Parse(args.Split(' '), out string? why));
-        Assert.Equal(error, why);
-    }
-
-    [Fact]
-    public void WindowOptionsAreRead()
-    {
-        HostOptions o = HostOptions.Parse("draw --screenshot a.png --frames=30 --data-dir d --size 720x1280".Split(' '), out _)!;
-        Assert.Equal(("a.png", 30, "d", 720, 1280), (o.ScreenshotPath, o.Frames, o.DataDir, o.WindowWidth, o.WindowHeight));
-        Assert.Equal(new[] { "draw" }, o.Positional);
-    }
 }

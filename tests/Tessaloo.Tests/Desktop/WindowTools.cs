@@ -3,7 +3,7 @@ using System.Globalization;
 
 namespace Tessaloo.Tests.Desktop;
 
-/// <summary>The programs the window tests drive the real window with, and the host they start.</summary>
+/// <summary>The programs the window tests drive the real window with.</summary>
 internal static class WindowTools
 {
     /// <summary>The missing programs ("Xvfb, xdotool"), or null when all are installed.</summary>
@@ -23,9 +23,6 @@ internal static class WindowTools
         }
         return null;
     }
-
-    /// <summary>The host's entry assembly, copied next to the tests by the project reference.</summary>
-    public static string HostDll => Path.Combine(AppContext.BaseDirectory, "tessaloo.dll");
 
     /// <summary>Runs xdotool with the given words on a display and returns what it printed.</summary>
     public static string XDoTool(string display, params string[] args)

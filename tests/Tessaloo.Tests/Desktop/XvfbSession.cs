@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Tessaloo.Tests.Desktop;
 
-/// <summary>A private virtual X display for one test, on the first free display number; closed on dispose.</summary>
+/// <summary>A private virtual X display for one test, on a display number Xvfb finds free; closed on dispose.</summary>
 internal sealed class XvfbSession : IDisposable
 {
     private readonly Process _server;
@@ -18,65 +18,55 @@ internal sealed class XvfbSession : IDisposable
 
     public static XvfbSession Start(int width = 720, int height = 1280)
     {
-        int first = 100 + Environment.ProcessId % 60;
-        for (int n = first; n < first + 60; n++)
+        // Xvfb picks a free display number itself and takes it atomically, so parallel runs never share one.
+        var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        Process server = Process.Start(psi) ?? throw new InvalidOperationException("could not start Xvfb");
+        server.ErrorDataReceived += static (_, _) => { };
+        server.BeginErrorReadLine();
+        Task<string?> number = server.StandardOutput.ReadLineAsync();
+        if (number.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(number.Result, out int n) && !server.HasExited)
         {
-            if (!Free(n)) continue;
-            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (string a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            Process server = Process.Start(psi) ?? throw new InvalidOperationException("could not start Xvfb");
-            server.ErrorDataReceived += static (_, _) => { };
-            server.BeginErrorReadLine();
-            server.OutputDataReceived += static (_, _) => { };
-            server.BeginOutputReadLine();
-            // Another run may take the same number between the check and the start: then Xvfb exits and we move on.
-            if (WindowTools.WaitFor(() => server.HasExited || File.Exists($"/tmp/.X11-unix/X{n}"), TimeSpan.FromSeconds(10)) && !server.HasExited)
-            {
-                return new XvfbSession(server, $":{n}");
-            }
-            if (!server.HasExited) server.Kill();
-            server.Dispose();
+            return new XvfbSession(server, $":{n}");
         }
-        throw new InvalidOperationException("no free X display number for Xvfb");
+        if (!server.HasExited) server.Kill();
+        server.Dispose();
+        throw new InvalidOperationException("Xvfb did not start a display");
     }
 
     public void Dispose()
     {
+        int pid = _server.Id;
         if (!_server.HasExited)
         {
-            _server.Kill();
-            _server.WaitForExit(5000);
+            // Asked to stop, Xvfb removes its own lock and socket; killed outright, it would leave them behind.
+            _ = kill(pid, SigTerm);
+            if (!_server.WaitForExit(5000))
+            {
+                _server.Kill();
+                _server.WaitForExit(5000);
+            }
         }
         _server.Dispose();
-        // A killed server leaves its lock and socket behind; runs would otherwise run out of display numbers.
-        RemoveLeftovers(Display.TrimStart(':'));
+        RemoveLeftovers(Display.TrimStart(':'), pid);
     }
 
-    /// <summary>True when display <paramref name="n"/> is unused: no lock, or a lock left by a server that is gone.</summary>
-    private static bool Free(int n)
+    /// <summary>Removes the lock and socket of display <paramref name="n"/> when they are still those of our server, never another's.</summary>
+    private static void RemoveLeftovers(string n, int pid)
     {
         string lockFile = $"/tmp/.X{n}-lock";
-        if (!File.Exists(lockFile)) return !File.Exists($"/tmp/.X11-unix/X{n}");
         try
         {
-            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && Directory.Exists($"/proc/{pid}")) return false;
-        }
-        catch (IOException)
-        {
-            return false;
-        }
-        RemoveLeftovers(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return true;
-    }
-
-    private static void RemoveLeftovers(string n)
-    {
-        try
-        {
-            File.Delete($"/tmp/.X{n}-lock");
+            if (!File.Exists(lockFile) || File.ReadAllText(lockFile).Trim() != pid.ToString(System.Globalization.CultureInfo.InvariantCulture)) return;
+            File.Delete(lockFile);
             File.Delete($"/tmp/.X11-unix/X{n}");
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }
+
+    private const int SigTerm = 15;
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int sig);
 }

@@ -1,10 +1,10 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json;
 using Tessaloo.Engine.Core;
 using Tessaloo.Game.Drawing;
 using Tessaloo.Game.Level;
 using Tessaloo.Game.Level.MapFiles;
+using Tessaloo.Tests.Desktop;
 
 namespace Tessaloo.Tests.Level;
 
@@ -87,17 +87,7 @@ public sealed class StarterLevelTests
         Assert.True(first.frames > 60);
     }
 
-    private static (int Code, string Out, string Err) Cli(params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tessaloo.dll"));
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        using Process p = Process.Start(psi)!;
-        Task<string> err = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(120_000));
-        return (p.ExitCode, output, err.Result);
-    }
+    private static (int Code, string Out, string Err) Cli(params string[] args) => HostProcess.Run(args);
 
     [Theory]
     [InlineData("run-level")]
