@@ -1,6 +1,10 @@
 namespace Tessaloo.Engine.Core;
 
-/// <summary>The 32 object layers, looked up by name, and layer masks (bit i set = layer i seen).</summary>
+/// <summary>
+/// The one registry of the 32 object layers, looked up by name, and layer masks (bit i set = layer i seen). A layer
+/// keeps the name it was first given: naming it again the same is fine, renaming it is refused, so two parts of a game
+/// can never end up sharing one layer under two names.
+/// </summary>
 public static class Layers
 {
     private static readonly string?[] _names = new string?[32];
@@ -18,10 +22,16 @@ public static class Layers
         _names[5] = "UI";
     }
 
-    /// <summary>Names a layer (0 to 31).</summary>
+    /// <summary>Names a layer (0 to 31); a layer already named otherwise, or a name already on another layer, is refused.</summary>
     public static void Define(int layer, string name)
     {
         if (layer < 0 || layer > 31) throw new ArgumentOutOfRangeException(nameof(layer));
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        string? current = _names[layer];
+        if (current == name) return;
+        if (current is not null) throw new InvalidOperationException($"layer {layer} is already \"{current}\"; it cannot also be \"{name}\"");
+        int other = NameToLayer(name);
+        if (other >= 0) throw new InvalidOperationException($"\"{name}\" is already layer {other}; it cannot also be layer {layer}");
         _names[layer] = name;
     }
 

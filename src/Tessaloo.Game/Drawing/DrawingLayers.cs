@@ -1,38 +1,36 @@
-using Tessaloo.Engine.Core;
+using Tessaloo.Game.Level;
 
 namespace Tessaloo.Game.Drawing;
 
 /// <summary>
 /// The two layers of line drawing: "Drawing" for finished line bodies and "DrawingTool" for the pointer and the line
-/// while it grows, which the drawing probes must never see. Each is looked up by name and named on first use.
+/// while it grows, which the drawing probes must never see. Both come from the game's one layer table, whoever asks first.
 /// </summary>
 public static class DrawingLayers
 {
     /// <summary>Layer name of finished line bodies.</summary>
-    public const string DrawingName = "Drawing";
+    public const string DrawingName = GameTuning.LayerDrawing;
 
     /// <summary>Layer name of the pointer and of the line being drawn.</summary>
-    public const string ToolName = "DrawingTool";
-
-    /// <summary>First index tried for a layer that has no name yet (0 to 7 are the engine's and the common ones).</summary>
-    private const int FirstFreeLayer = 8;
+    public const string ToolName = GameTuning.LayerDrawingTool;
 
     /// <summary>Index of the "Drawing" layer.</summary>
-    public static int Drawing => Ensure(DrawingName);
+    public static int Drawing
+    {
+        get
+        {
+            GameTuning.NameLayers();
+            return GameTuning.LayerDrawingIndex;
+        }
+    }
 
     /// <summary>Index of the "DrawingTool" layer.</summary>
-    public static int Tool => Ensure(ToolName);
-
-    private static int Ensure(string name)
+    public static int Tool
     {
-        int layer = Layers.NameToLayer(name);
-        if (layer >= 0) return layer;
-        for (int i = FirstFreeLayer; i < 32; i++)
+        get
         {
-            if (Layers.LayerToName(i).Length > 0) continue;
-            Layers.Define(i, name);
-            return i;
+            GameTuning.NameLayers();
+            return GameTuning.LayerDrawingToolIndex;
         }
-        throw new InvalidOperationException($"no free layer left for \"{name}\"");
     }
 }

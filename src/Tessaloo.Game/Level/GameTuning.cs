@@ -83,14 +83,26 @@ public static class GameTuning
 
     public const int LayerZoneIndex = 12;
 
-    /// <summary>Names the game's layers and which of them never meet (idempotent).</summary>
-    public static void DefineLayers()
+    /// <summary>Layer of the pointer and of the line while it is being drawn, which the drawing probes never see.</summary>
+    public const string LayerDrawingTool = "DrawingTool";
+
+    public const int LayerDrawingToolIndex = 13;
+
+    /// <summary>Names every layer the game uses, each at its fixed index (idempotent; any part may ask first).</summary>
+    public static void NameLayers()
     {
         Layers.Define(LayerDrawingIndex, LayerDrawing);
         Layers.Define(LayerDogIndex, LayerDog);
         Layers.Define(LayerBeeIndex, LayerBee);
         Layers.Define(LayerGroundIndex, LayerGround);
         Layers.Define(LayerZoneIndex, LayerZone);
+        Layers.Define(LayerDrawingToolIndex, LayerDrawingTool);
+    }
+
+    /// <summary>Names the game's layers and which of them never meet (idempotent).</summary>
+    public static void DefineLayers()
+    {
+        NameLayers();
         // The dog's sensors look for bees and water only; a line lying over the dog would keep them busy for nothing.
         Physics2D.IgnoreLayerCollision(DogTemplate.SensorLayer, DrawingLayers.Drawing);
         Physics2D.IgnoreLayerCollision(DogTemplate.SensorLayer, DrawingLayers.Tool);
