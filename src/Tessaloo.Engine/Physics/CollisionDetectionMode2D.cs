@@ -6,6 +6,9 @@ public enum CollisionDetectionMode2D
     /// <summary>Positions tested once per step only; cheapest.</summary>
     Discrete,
 
-    /// <summary>Swept against every other body (time of impact); for fast or thin bodies.</summary>
+    /// <summary>
+    /// Swept against every other body (time of impact) in the steps where it moves fast enough to pass through something
+    /// (<see cref="Physics2D.SweepDistance"/>); otherwise tested once per step. For fast or thin bodies.
+    /// </summary>
     Continuous,
 }

@@ -33,6 +33,24 @@ public static class Physics2D
         }
     }
 
+    /// <summary>
+    /// The default of <see cref="SweepDistance"/>: half the width of the thinnest body the game makes (a drawn line is
+    /// 0.22 wide), world units.
+    /// </summary>
+    public const float DefaultSweepDistance = 0.1f;
+
+    /// <summary>
+    /// A body with continuous collision detection is swept (time of impact against everything it may meet) only in the
+    /// steps where some point of it moves farther than this, world units. Anything slower cannot pass through a shape
+    /// twice this thick between two steps, so it is tested once per step like any other body.
+    /// </summary>
+    public static float SweepDistance
+    {
+        get => _sweepDistance;
+        set => _sweepDistance = Math.Max(0f, value);
+    }
+
+    private static float _sweepDistance = DefaultSweepDistance;
     private static bool _queriesHitTriggers = true;
     private static bool _queriesStartInColliders = true;
 
@@ -143,5 +161,6 @@ public static class Physics2D
         Array.Clear(_ignored);
         _queriesHitTriggers = true;
         _queriesStartInColliders = true;
+        _sweepDistance = DefaultSweepDistance;
     }
 }

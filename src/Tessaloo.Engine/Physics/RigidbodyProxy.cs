@@ -40,6 +40,12 @@ internal sealed class RigidbodyProxy
     /// <summary>The colliders' own mass (area × density), as of the last mass update, kilograms.</summary>
     internal float NaturalMass;
 
+    /// <summary>How far the body's shapes reach from its centre of mass, world units (how far a turn moves its tips).</summary>
+    private float _reach;
+
+    /// <summary>True while the body is swept this step (a continuous body moving fast).</summary>
+    internal bool Sweeping => Body is { IsBullet: true };
+
     private Transform Transform => _owner.Transform;
 
     private ref readonly BodySettings S => ref _owner.Settings;
@@ -85,10 +91,30 @@ internal sealed class RigidbodyProxy
         ref readonly BodySettings s = ref S;
         Body.IgnoreGravity = s.GravityScale != 1f || s.Frozen;
         Body.FixedRotation = (s.Constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
-        bool sweep = s.CollisionDetection == CollisionDetectionMode2D.Continuous && s.BodyType == RigidbodyType2D.Dynamic;
-        Body.IsBullet = sweep;
-        // Aether sweeps every dynamic body against statics unless told otherwise; discrete means discrete.
+        SetSweep(false);
+    }
+
+    private void SetSweep(bool sweep)
+    {
+        // A bullet is swept against everything; a body that ignores the sweep is never swept, even against statics.
+        Body!.IsBullet = sweep;
         Body.IgnoreCCD = !sweep;
+    }
+
+    /// <summary>
+    /// Before a step: a continuous body is swept only when some point of it would move farther than
+    /// <see cref="Physics2D.SweepDistance"/> in this step; the sweep is most of Aether's step wherever it runs.
+    /// </summary>
+    private void DecideSweep(Body b, float dt)
+    {
+        ref readonly BodySettings s = ref S;
+        bool sweep = false;
+        if (s.CollisionDetection == CollisionDetectionMode2D.Continuous && s.BodyType == RigidbodyType2D.Dynamic)
+        {
+            float motion = (b.LinearVelocity.Length() + MathF.Abs(b.AngularVelocity) * _reach) * dt;
+            sweep = motion > Physics2D.SweepDistance;
+        }
+        if (b.IsBullet != sweep) SetSweep(sweep);
     }
 
     internal void Create(World world)
@@ -136,6 +162,7 @@ internal sealed class RigidbodyProxy
             if (f.Shape.Density > 0f) natural += f.Shape.MassData.Mass;
         }
         NaturalMass = natural;
+        _reach = Reach(Body);
         float target = s.UseAutoMass && natural > 0f ? natural : s.Mass;
         if (s.Frozen) target *= FrozenMassFactor;
 
@@ -153,6 +180,25 @@ internal sealed class RigidbodyProxy
             AVector2 lc = Body.LocalCenter;
             Body.Inertia = centreInertia * (target / natural) + target * (lc.X * lc.X + lc.Y * lc.Y);
         }
+    }
+
+    /// <summary>The farthest any fixture's box reaches from the body's centre of mass, world units.</summary>
+    private static float Reach(Body body)
+    {
+        float reach = 0f;
+        AVector2 c = body.LocalCenter;
+        foreach (Fixture f in body.FixtureList)
+        {
+            var identity = nkast.Aether.Physics2D.Common.Transform.Identity;
+            for (int i = 0; i < f.Shape.ChildCount; i++)
+            {
+                f.Shape.ComputeAABB(out nkast.Aether.Physics2D.Collision.AABB box, ref identity, i);
+                float dx = MathF.Max(MathF.Abs(box.LowerBound.X - c.X), MathF.Abs(box.UpperBound.X - c.X));
+                float dy = MathF.Max(MathF.Abs(box.LowerBound.Y - c.Y), MathF.Abs(box.UpperBound.Y - c.Y));
+                reach = MathF.Max(reach, MathF.Sqrt(dx * dx + dy * dy));
+            }
+        }
+        return reach;
     }
 
     /// <summary>Before a step: teleports the body when code moved its object.</summary>
@@ -187,6 +233,7 @@ internal sealed class RigidbodyProxy
             b.Awake = true;
             _moving = true;
         }
+        DecideSweep(b, dt);
         if (s.BodyType == RigidbodyType2D.Static) return;
         if (!_moving && (s.Constraints & RigidbodyConstraints2D.FreezePosition) != 0)
         {
