@@ -63,7 +63,8 @@ public static class Cli
             "physics" => Headless("tessaloo bench physics", BenchPhysicsCommand.Usage, BenchPhysicsCommand.Run, rest),
             "frame" => Headless("tessaloo bench frame", BenchFrameCommand.Usage, BenchFrameCommand.Run, rest),
             "level" => Headless("tessaloo bench level", BenchLevelCommand.Usage, BenchLevelCommand.Run, rest),
-            _ => Guarded("tessaloo bench", "tessaloo bench physics | frame | level ...", () => throw new BadArgumentsException("name a benchmark: physics, frame, level", showUsage: true)),
+            "bees" => Headless("tessaloo bench bees", BenchBeesCommand.Usage, BenchBeesCommand.Run, rest),
+            _ => Guarded("tessaloo bench", "tessaloo bench physics | frame | level | bees ...", () => throw new BadArgumentsException("name a benchmark: physics, frame, level, bees", showUsage: true)),
         };
     }
 
@@ -122,6 +123,8 @@ public static class Cli
                                              simulated seconds per wall second, bytes per step, peak memory
           tessaloo bench frame [--frames N]  time the engine's frame and the draw list, without a window
           tessaloo bench physics [--steps N] engine physics versus bare Aether on one scene
+          tessaloo bench bees [--counts 6,20,50,100,200] [--seconds S]
+                                             level 3 stressed with many bees: speed, Aether's share, contacts
           tessaloo --help                    show this help
 
         options take their value as "--name VALUE" or "--name=VALUE".

@@ -31,33 +31,79 @@ public sealed class Collision2D
     /// <summary>The transform of <see cref="GameObject"/>.</summary>
     public Transform Transform => GameObject.Transform;
 
+    private Vector2[] _contacts = _none;
+    private Vector2 _normal;
+
+    // The points are worked out when a handler first asks for them: most handlers never do, and finding them walks
+    // the body's contacts, which a crowd of touching bodies turns into most of the dispatch.
+    private bool _pointsPending;
+    private bool _flipped;
+
     /// <summary>Contact points in world units (at most two; none when the contact has ended).</summary>
-    public Vector2[] Contacts { get; internal set; } = _none;
+    public Vector2[] Contacts
+    {
+        get
+        {
+            if (_pointsPending) FindPoints();
+            return _contacts;
+        }
+    }
 
     /// <summary>Number of <see cref="Contacts"/>.</summary>
     public int ContactCount => Contacts.Length;
 
     /// <summary>Contact normal (unit length), from the receiving side toward the other party; zero without contacts.</summary>
-    public Vector2 Normal { get; internal set; }
+    public Vector2 Normal
+    {
+        get
+        {
+            if (_pointsPending) FindPoints();
+            return _normal;
+        }
+    }
 
     /// <summary>Velocity of the other party relative to the receiver, world units per second (as the contact began, for an enter).</summary>
     public Vector2 RelativeVelocity { get; internal set; }
 
-    internal void SetContacts(int count, Vector2 p0, Vector2 p1)
+    /// <summary>
+    /// The points and normal are those between <see cref="OtherCollider"/> (the receiver) and <see cref="Collider"/>, to
+    /// be found on first use; <paramref name="flipped"/> when the receiver is the pair's second collider.
+    /// </summary>
+    internal void DeferPoints(bool flipped)
     {
+        _pointsPending = true;
+        _flipped = flipped;
+    }
+
+    /// <summary>No contact points (the contact has ended).</summary>
+    internal void NoPoints()
+    {
+        _pointsPending = false;
+        _contacts = _none;
+        _normal = Vector2.Zero;
+    }
+
+    private void FindPoints()
+    {
+        _pointsPending = false;
+        Collider2D first = _flipped ? Collider : OtherCollider, second = _flipped ? OtherCollider : Collider;
+        int count = 0;
+        Vector2 p0 = default, p1 = default, normal = default;
+        ContactTracker.FindPoints(first, second, ref count, ref p0, ref p1, ref normal);
+        _normal = _flipped ? -normal : normal;
         switch (count)
         {
             case 0:
-                Contacts = _none;
+                _contacts = _none;
                 break;
             case 1:
                 _one[0] = p0;
-                Contacts = _one;
+                _contacts = _one;
                 break;
             default:
                 _two[0] = p0;
                 _two[1] = p1;
-                Contacts = _two;
+                _contacts = _two;
                 break;
         }
     }
@@ -68,8 +114,7 @@ public sealed class Collision2D
         OtherCollider = null!;
         Rigidbody = null;
         OtherRigidbody = null;
-        Contacts = _none;
-        Normal = Vector2.Zero;
+        NoPoints();
         RelativeVelocity = Vector2.Zero;
     }
 }

@@ -247,17 +247,20 @@ internal sealed class ContactTracker
         fa.RelativeVelocity = rel;
         fb.RelativeVelocity = -rel;
 
-        int count = 0;
-        Vector2 p0 = default, p1 = default, normal = default;
-        if (phase != Phase.Exit) FindPoints(a, b, ref count, ref p0, ref p1, ref normal);
-        fa.SetContacts(count, p0, p1);
-        fb.SetContacts(count, p0, p1);
-        fa.Normal = normal;
-        fb.Normal = -normal;
+        if (phase == Phase.Exit)
+        {
+            fa.NoPoints();
+            fb.NoPoints();
+        }
+        else
+        {
+            fa.DeferPoints(flipped: false);
+            fb.DeferPoints(flipped: true);
+        }
     }
 
     /// <summary>Up to two touching points between the colliders and the normal from <paramref name="a"/> toward <paramref name="b"/>.</summary>
-    private static void FindPoints(Collider2D a, Collider2D b, ref int count, ref Vector2 p0, ref Vector2 p1, ref Vector2 normal)
+    internal static void FindPoints(Collider2D a, Collider2D b, ref int count, ref Vector2 p0, ref Vector2 p1, ref Vector2 normal)
     {
         if (a.Fixtures.Count == 0) return;
         Body body = a.Fixtures[0].Body;
