@@ -24,6 +24,9 @@ public static class Cli
             "demo" => Guarded("tessaloo demo", DemoCommand.Usage, () => DemoCommand.Run(new ArgReader(rest))),
             "sounds" => Headless("tessaloo sounds", SoundsCommand.Usage, SoundsCommand.Run, rest),
             "run-level" => Headless("tessaloo run-level", RunLevelCommand.Usage, RunLevelCommand.Run, rest),
+            // The floors that `bench start` measures the game against; not listed in the help.
+            BenchStartCommand.BareWindowCommand => BareWindow.Run(),
+            BenchStartCommand.NothingCommand => 0,
             "verify-levels" => Headless("tessaloo verify-levels", VerifyLevelsCommand.Usage, VerifyLevelsCommand.Run, rest),
             "bench" => Bench(rest),
             _ => Guarded("tessaloo", null, () => OpenGame(args)),
@@ -64,7 +67,8 @@ public static class Cli
             "frame" => Headless("tessaloo bench frame", BenchFrameCommand.Usage, BenchFrameCommand.Run, rest),
             "level" => Headless("tessaloo bench level", BenchLevelCommand.Usage, BenchLevelCommand.Run, rest),
             "bees" => Headless("tessaloo bench bees", BenchBeesCommand.Usage, BenchBeesCommand.Run, rest),
-            _ => Guarded("tessaloo bench", "tessaloo bench physics | frame | level | bees ...", () => throw new BadArgumentsException("name a benchmark: physics, frame, level, bees", showUsage: true)),
+            "start" => Headless("tessaloo bench start", BenchStartCommand.Usage, BenchStartCommand.Run, rest),
+            _ => Guarded("tessaloo bench", "tessaloo bench physics | frame | level | bees | start ...", () => throw new BadArgumentsException("name a benchmark: physics, frame, level, bees, start", showUsage: true)),
         };
     }
 
@@ -125,6 +129,8 @@ public static class Cli
           tessaloo bench physics [--steps N] engine physics versus bare Aether on one scene
           tessaloo bench bees [--counts 6,20,50,100,200] [--seconds S]
                                              level 3 stressed with many bees: speed, Aether's share, contacts
+          tessaloo bench start [--rounds N]  cold start to the first frame against a bare window, and run-level
+                                             against the binary doing nothing
           tessaloo --help                    show this help
 
         options take their value as "--name VALUE" or "--name=VALUE".

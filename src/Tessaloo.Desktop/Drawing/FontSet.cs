@@ -25,6 +25,7 @@ public sealed class FontSet : ITextMeasurer, IDisposable
     private readonly HashSet<int>[] _codePoints = [new(), new(), new()];
     private readonly int[] _versions = new int[3];
     private readonly Dictionary<(FontFace, int), FontAtlas> _atlases = new();
+    private readonly List<FontAtlas> _retired = new();
 
     public FontSet(TrueTypeFace regular, TrueTypeFace bold, TrueTypeFace cjk)
     {
@@ -112,16 +113,25 @@ public sealed class FontSet : ITextMeasurer, IDisposable
         if (_atlases.TryGetValue((face, step), out FontAtlas? atlas))
         {
             if (atlas.Version == version) return atlas;
-            atlas.Dispose();
+            // Labels drawn earlier in this frame may still wait in the batch on the old texture.
+            _retired.Add(atlas);
         }
         atlas = FontAtlas.Build(_faces[(int)face], EmOfStep(step), _codePoints[(int)face], version);
         _atlases[(face, step)] = atlas;
         return atlas;
     }
 
+    /// <summary>Frees the atlases replaced by larger ones; call when nothing drawn with them waits in a batch any more.</summary>
+    public void ReleaseRetired()
+    {
+        foreach (FontAtlas a in _retired) a.Dispose();
+        _retired.Clear();
+    }
+
     /// <summary>Frees the atlases (they are built again when next drawn).</summary>
     public void Dispose()
     {
+        ReleaseRetired();
         foreach (FontAtlas a in _atlases.Values) a.Dispose();
         _atlases.Clear();
     }

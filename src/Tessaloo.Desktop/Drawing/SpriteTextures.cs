@@ -63,7 +63,7 @@ public static class SpriteTextures
         int side = Math.Max(WantedSide(sprite, drawnPixels), known ? e.Side : 0);
         (int w, int h) = TextureSize(sprite, side);
         long start = Stopwatch.GetTimestamp();
-        RasterImage raster = RecipeRasterizer.Rasterize(sprite.Recipe, w, h);
+        MipChain raster = MipChain.Build(RecipeRasterizer.Rasterize(sprite.Recipe, w, h));
         RenderSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
         return Store(sprite, raster, side);
     }
@@ -90,12 +90,12 @@ public static class SpriteTextures
             int side = WantedSide(todo[i].Key, todo[i].Value);
             sides[i] = _cache.TryGetValue(todo[i].Key, out Entry e) ? Math.Max(side, e.Side) : side;
         }
-        var rasters = new RasterImage[todo.Length];
+        var rasters = new MipChain[todo.Length];
         long start = Stopwatch.GetTimestamp();
         Parallel.For(0, todo.Length, i =>
         {
             (int w, int h) = TextureSize(todo[i].Key, sides[i]);
-            rasters[i] = RecipeRasterizer.Rasterize(todo[i].Key.Recipe, w, h);
+            rasters[i] = MipChain.Build(RecipeRasterizer.Rasterize(todo[i].Key.Recipe, w, h));
         });
         RenderSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
         for (int i = 0; i < todo.Length; i++) Store(todo[i].Key, rasters[i], sides[i]);
@@ -137,7 +137,7 @@ public static class SpriteTextures
             : (Math.Clamp((int)MathF.Ceiling(side * sx / sy), 4, MaxSide), side);
     }
 
-    private static Texture2D Store(Sprite sprite, RasterImage raster, int side)
+    private static Texture2D Store(Sprite sprite, MipChain raster, int side)
     {
         if (_cache.TryGetValue(sprite, out Entry old))
         {
@@ -146,23 +146,22 @@ public static class SpriteTextures
         }
         Texture2D tex = Upload(raster);
         _cache[sprite] = new Entry(tex, side);
-        Bytes += Footprint(raster.Width, raster.Height);
+        Bytes += Footprint(raster.Top.Width, raster.Top.Height);
         return tex;
     }
 
     private static long Footprint(int w, int h) => (long)w * h * 4 * 4 / 3;
 
-    private static unsafe Texture2D Upload(RasterImage raster)
+    private static unsafe Texture2D Upload(MipChain raster)
     {
-        fixed (byte* data = raster.Pixels)
+        fixed (byte* data = raster.Data)
         {
             var image = new Image
             {
-                Data = data, Width = raster.Width, Height = raster.Height, Mipmaps = 1,
+                Data = data, Width = raster.Top.Width, Height = raster.Top.Height, Mipmaps = raster.Levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             Texture2D tex = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref tex);
             Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             return tex;

@@ -25,6 +25,7 @@ public sealed class UiPainter : IViewPainter, IDisposable
     private readonly UiBatch _batch = new();
     private readonly UiImagePainter _images;
     private readonly UiTextPainter _texts;
+    private readonly FontSet _fonts;
     private float _saturation = 1f;
     private Rect? _scissor;
 
@@ -36,6 +37,7 @@ public sealed class UiPainter : IViewPainter, IDisposable
     {
         ArgumentNullException.ThrowIfNull(fonts);
         ArgumentNullException.ThrowIfNull(sprites);
+        _fonts = fonts;
         _overlays = overlays;
         _ownsTextures = textures is null;
         _textures = textures ?? new UiTextures();
@@ -60,6 +62,7 @@ public sealed class UiPainter : IViewPainter, IDisposable
     {
         IReadOnlyList<Canvas> canvases = Canvas.ActiveCanvases;
         Rlgl.DrawRenderBatchActive();
+        _fonts.ReleaseRetired();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         try

@@ -27,6 +27,7 @@ public sealed class GameWindow
     private bool _hasView;
     private readonly FocusPause _pause = new();
     private int _appliedFrameRate;
+    private bool _shown;
 
     private GameWindow(HostOptions options, RaylibCaptureFolder raylibCapture)
     {
@@ -108,7 +109,17 @@ public sealed class GameWindow
                 Frames++;
             }
 
-            Draw(box, minimized);
+            // Until the game has something to show (the first scene still loading), nothing is drawn: no black frame.
+            if (_shown || _drawList.HasCamera || Canvas.ActiveCanvases.Count > 0)
+            {
+                _shown = true;
+                Draw(box, minimized);
+                FirstFrameReport.FrameShown();
+            }
+            else
+            {
+                Raylib.PollInputEvents();
+            }
 
             if (screenshotKey)
             {

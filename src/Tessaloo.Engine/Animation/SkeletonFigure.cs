@@ -65,6 +65,8 @@ public abstract class SkeletonFigure : Component
         if (!string.IsNullOrEmpty(startAnimation)) AnimationState.SetAnimation(0, startAnimation, loop);
         BuildParts(Skeleton);
         UpdatePose(0f);
+        // Shown again before drawing: a figure placed on an interface not laid out yet is fitted to its final place.
+        QueuePose();
     }
 
     /// <summary>Plays <paramref name="animationName"/> on track 0 (an unknown name is logged and changes nothing); "" empties the track.</summary>
@@ -110,6 +112,11 @@ public abstract class SkeletonFigure : Component
     {
         if (Skeleton is null) return;
         AnimationState.Update((UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * TimeScale);
+        QueuePose();
+    }
+
+    private void QueuePose()
+    {
         if (_posePending) return;
         _posePending = true;
         _pendingPoses.Add(this);

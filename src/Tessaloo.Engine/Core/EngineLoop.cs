@@ -21,7 +21,8 @@ namespace Tessaloo.Engine.Core;
 /// <item>delayed calls that are due;</item>
 /// <item>tweens, then the audio backend's turn;</item>
 /// <item>after-frame handlers (<see cref="Component.LateUpdate"/>);</item>
-/// <item>deferred destroys and a pending scene load (the new scene is built here);</item>
+/// <item>deferred destroys and a pending scene load (the new scene is built here), then the first-frame handlers of
+/// whatever is new, so nothing is drawn before its <see cref="Component.Start"/> ran;</item>
 /// <item>prepare-draw: the interface is laid out once and controls' looks refreshed; when the frame is to be drawn
 /// (<see cref="PreparesDrawing"/>), figures work out their poses. Painters afterwards only read.</item>
 /// </list>
@@ -159,6 +160,8 @@ public static class EngineLoop
             ApplyDestroys();
             SceneManager.EndOfFrame();
             ApplyDestroys();
+            // What is about to be drawn has started: a scene built just now is drawn as its Start handlers set it up.
+            RunStarts();
 
             PrepareDraw();
         }

@@ -73,7 +73,7 @@ public sealed class CommandLineTests
     [InlineData("tessaloo bench level: --repeat needs a count from 1", false, "bench", "level", "--level", "1", "--repeat", "0")]
     [InlineData("tessaloo bench physics: --steps needs a positive whole number", false, "bench", "physics", "--steps", "-1")]
     [InlineData("tessaloo bench frame: unknown argument '--steps'", true, "bench", "frame", "--steps", "5")]
-    [InlineData("tessaloo bench: name a benchmark: physics, frame, level, bees", true, "bench", "everything")]
+    [InlineData("tessaloo bench: name a benchmark: physics, frame, level, bees, start", true, "bench", "everything")]
     [InlineData("tessaloo verify-levels: --jitters needs a count from 0 to 1000", false, "verify-levels", "--jitters", "1001")]
     [InlineData("tessaloo sounds: --voices needs a number from 1 to 12", false, "sounds", "--voices", "13")]
     [InlineData("tessaloo sounds: --verbose takes no value", false, "sounds", "--verbose=yes")]
