@@ -1,5 +1,6 @@
 using Tessaloo.Desktop.CommandLine;
 using Tessaloo.Desktop.Commands;
+using Tessaloo.Desktop.Commands.Checks;
 using Tessaloo.Desktop.Host;
 using Tessaloo.Engine.Core;
 using Tessaloo.Game.Level;
@@ -26,6 +27,8 @@ public static class Cli
             "run-level" => Headless("tessaloo run-level", RunLevelCommand.Usage, RunLevelCommand.Run, rest),
             "verify-levels" => Headless("tessaloo verify-levels", VerifyLevelsCommand.Usage, VerifyLevelsCommand.Run, rest),
             "bench" => Bench(rest),
+            "check" => Headless("tessaloo check" + (rest.Length > 0 ? " " + rest[0] : ""), CheckCommand.Usage,
+                a => CheckCommand.Run(rest.Length > 0 ? rest[0] : "", a), rest.Length > 0 ? rest[1..] : rest),
             _ => Guarded("tessaloo", null, () => OpenGame(args)),
         };
     }
@@ -122,6 +125,9 @@ public static class Cli
                                              simulated seconds per wall second, bytes per step, peak memory
           tessaloo bench frame [--frames N]  time the engine's frame and the draw list, without a window
           tessaloo bench physics [--steps N] engine physics versus bare Aether on one scene
+          tessaloo check kill [--kills N] [--seed S] [--max-delay MS]
+                                             kill a saving child N times (1000): every reload holds
+                                             whole operations, never a star without its gold
           tessaloo --help                    show this help
 
         options take their value as "--name VALUE" or "--name=VALUE".
