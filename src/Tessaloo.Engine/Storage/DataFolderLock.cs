@@ -65,24 +65,36 @@ public sealed class DataFolderLock : IDisposable
     private static SafeFileHandle? Open(string folder)
     {
         string path = Path.Combine(folder, FileName);
-        SafeFileHandle handle;
+        if (OperatingSystem.IsWindows())
+        {
+            try
+            {
+                SafeFileHandle exclusive = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+                WriteOwner(exclusive);
+                return exclusive;
+            }
+            catch (IOException) when (File.Exists(path))
+            {
+                throw new FolderInUseException(folder, OwnerOf(path));
+            }
+        }
+        // Opened through libc: .NET's own advisory locks on its file handles would refuse the second process before the
+        // lock here can name the holder.
+        bool mac = OperatingSystem.IsMacOS();
+        int readWrite = 2, create = mac ? 0x200 : 0x40, closeOnExec = mac ? 0x1000000 : 0x80000;
         bool writable = true;
-        try
+        int fd = NativeMethods.open(path, readWrite | create | closeOnExec, 420);
+        if (fd < 0)
         {
-            handle = File.OpenHandle(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, OperatingSystem.IsWindows() ? FileShare.Read : FileShare.ReadWrite);
-        }
-        catch (IOException) when (OperatingSystem.IsWindows() && File.Exists(path))
-        {
-            throw new FolderInUseException(folder, OwnerOf(path));
-        }
-        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
-        {
-            // A read-only folder: a lock file already there can still be locked; without one nothing is shared anyway.
-            if (!File.Exists(path)) return null;
-            handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            int errno = Marshal.GetLastPInvokeError();
+            // EACCES, EPERM, EROFS: a folder that cannot be written, where a lock file already there can still be locked.
+            if (errno is not (13 or 1 or 30)) throw new IOException($"cannot open the lock file {path} (errno {errno})");
+            fd = NativeMethods.open(path, closeOnExec);
+            if (fd < 0) return null;
             writable = false;
         }
-        if (!OperatingSystem.IsWindows() && !TryLock(handle))
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (!TryLock(handle))
         {
             handle.Dispose();
             throw new FolderInUseException(folder, OwnerOf(path));
@@ -127,10 +139,7 @@ public sealed class DataFolderLock : IDisposable
     {
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            var buffer = new byte[32];
-            int n = stream.Read(buffer);
-            string text = Encoding.ASCII.GetString(buffer, 0, n).Trim();
+            string text = Encoding.ASCII.GetString(RegularFile.ReadAllBytes(path, 32)).Trim();
             return text.Length > 0 && text.All(char.IsAsciiDigit) ? text : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

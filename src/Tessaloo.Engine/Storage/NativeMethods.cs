@@ -9,6 +9,10 @@ internal static class NativeMethods
     [DllImport("libc", SetLastError = true)]
     public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
+    /// <summary>open(2) with the mode a created file gets.</summary>
+    [DllImport("libc", SetLastError = true)]
+    public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
     /// <summary>fsync(2): 0 on success, -1 with errno otherwise.</summary>
     [DllImport("libc", SetLastError = true)]
     public static extern int fsync(int fd);
