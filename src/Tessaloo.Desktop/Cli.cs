@@ -1,5 +1,6 @@
 using Tessaloo.Desktop.CommandLine;
 using Tessaloo.Desktop.Commands;
+using Tessaloo.Desktop.Commands.Checks;
 using Tessaloo.Desktop.Host;
 using Tessaloo.Engine.Core;
 using Tessaloo.Game.Level;
@@ -29,6 +30,8 @@ public static class Cli
             BenchStartCommand.NothingCommand => 0,
             "verify-levels" => Headless("tessaloo verify-levels", VerifyLevelsCommand.Usage, VerifyLevelsCommand.Run, rest),
             "bench" => Bench(rest),
+            "check" => Headless("tessaloo check" + (rest.Length > 0 ? " " + rest[0] : ""), CheckCommand.Usage,
+                a => CheckCommand.Run(rest.Length > 0 ? rest[0] : "", a), rest.Length > 0 ? rest[1..] : rest),
             _ => Guarded("tessaloo", null, () => OpenGame(args)),
         };
     }
@@ -131,6 +134,9 @@ public static class Cli
                                              level 3 stressed with many bees: speed, Aether's share, contacts
           tessaloo bench start [--rounds N]  cold start to the first frame against a bare window, and run-level
                                              against the binary doing nothing
+          tessaloo check kill [--kills N] [--seed S] [--max-delay MS]
+                                             kill a saving child N times (1000): every reload holds
+                                             whole operations, never a star without its gold
           tessaloo --help                    show this help
 
         options take their value as "--name VALUE" or "--name=VALUE".

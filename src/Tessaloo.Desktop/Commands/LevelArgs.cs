@@ -96,7 +96,22 @@ internal sealed class LevelArgs
     }
 
     /// <summary>The store the run keeps progress in: a durable one in the data folder when given, else memory.</summary>
-    public IPrefsStore Store() => DataDir is null ? new MemoryPrefsStore() : new FilePrefsStore(Path.GetFullPath(DataDir));
+    public IPrefsStore Store()
+    {
+        if (DataDir is null) return new MemoryPrefsStore();
+        try
+        {
+            return new FilePrefsStore(DataSetup.Ensure(DataDir));
+        }
+        catch (FolderInUseException ex)
+        {
+            throw new BadArgumentsException(ex.Message);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new BadArgumentsException($"cannot use the data folder {DataDir}: {ex.Message}");
+        }
+    }
 
     /// <summary>Reads "x,y x,y ..." (world units); null with a message when malformed.</summary>
     public static IReadOnlyList<Vector2>? ParseStroke(string text, out string? error)

@@ -26,7 +26,7 @@ public static class SoundsCommand
             switch (args.Current)
             {
                 case "--out":
-                    outDir = args.Text("--out needs a folder");
+                    outDir = OutputPath.Folder(args.Text("--out needs a folder"), "--out");
                     break;
                 case "--play":
                     play = args.Text("--play needs a clip's name");
@@ -55,8 +55,15 @@ public static class SoundsCommand
 
         if (outDir is not null)
         {
-            Directory.CreateDirectory(outDir);
-            foreach (AudioClip c in clips) File.WriteAllBytes(Path.Combine(outDir, c.Name + ".wav"), WavEncoder.Encode(c));
+            try
+            {
+                foreach (AudioClip c in clips) File.WriteAllBytes(Path.Combine(outDir, c.Name + ".wav"), WavEncoder.Encode(c));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"tessaloo sounds: cannot write the WAV files to {outDir}: {ex.Message}");
+                return 1;
+            }
             Console.WriteLine($"wrote {clips.Count} WAV files to {Path.GetFullPath(outDir)}");
         }
 

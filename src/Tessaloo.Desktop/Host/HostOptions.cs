@@ -28,7 +28,7 @@ public sealed class HostOptions
         switch (args.Current)
         {
             case "--screenshot":
-                ScreenshotPath = args.Text("--screenshot needs a file path");
+                ScreenshotPath = OutputPath.File(args.Text("--screenshot needs a file path"), "--screenshot");
                 return true;
             case "--frames":
                 Frames = args.Int(1, int.MaxValue, "--frames needs a positive whole number");

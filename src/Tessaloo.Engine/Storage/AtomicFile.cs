@@ -37,12 +37,14 @@ internal static class AtomicFile
         for (int n = 1; ; n++)
         {
             string target = n == 1 ? stem : $"{stem}-{n}";
-            if (File.Exists(target)) continue;
+            if (File.Exists(target) || Directory.Exists(target)) continue;
             try
             {
-                File.Move(path, target, overwrite: false);
+                // A folder under the file's name is kept aside the same way, contents and all.
+                if (Directory.Exists(path)) Directory.Move(path, target);
+                else File.Move(path, target, overwrite: false);
             }
-            catch (IOException) when (File.Exists(target) && File.Exists(path))
+            catch (IOException) when ((File.Exists(target) || Directory.Exists(target)) && (File.Exists(path) || Directory.Exists(path)))
             {
                 // Another file took the name between the check and the move: try the next one.
                 continue;

@@ -23,4 +23,11 @@ public interface IPrefsStore
 
     /// <summary>Removes every key.</summary>
     void DeleteAll();
+
+    /// <summary>
+    /// Starts a group of changes that reach lasting storage together, in one write, when the returned handle is
+    /// disposed: a crash leaves all of them or none. Groups nest (the outermost one writes); reads inside a group
+    /// see its changes at once. A store that keeps nothing lasting needs no group.
+    /// </summary>
+    IDisposable BeginBatch() => PrefsBatch.None;
 }

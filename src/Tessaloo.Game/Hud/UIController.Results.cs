@@ -113,7 +113,7 @@ public sealed partial class UIController : IWinScreen
             if (gcon.starGet < 3) ShowStarOffer(pref, gcon.starGet);
             else ShowWinPopup(true);
         }
-        pref.AddGold(gcon.goldEarn);
+        gcon.PayWinGold();
     }
 
     private void ShowStarOffer(PrefManager pref, int stars)

@@ -49,6 +49,9 @@ public sealed class GameController : Component
     /// <summary>Gold the level pays at the win.</summary>
     public int goldEarn { get; set; }
 
+    // The level's gold is paid once, with its stars; the win screen's later payment finds it paid.
+    private bool _winGoldPaid;
+
     private static bool HardMode => PrefManager.pref?.HardMode ?? false;
 
     public override void Awake()
@@ -98,6 +101,7 @@ public sealed class GameController : Component
         level = slot.Level;
         starCurrent = slot.StarCurrent;
         goldEarn = slot.GoldEarn;
+        _winGoldPaid = false;
         playing = false;
         victory = false;
         pausing = false;
@@ -189,8 +193,8 @@ public sealed class GameController : Component
         bool hard = HardMode;
         if (pref is not null) LogEventManager.TrackEvent(hard ? "WIN_HARD_LEVEL_" + Number(pref.CurrentHardLevel) : "WIN_LEVEL_" + Number(pref.CurrentLevel));
         EndGame();
-        saveLevelStar();
-        if (pref is not null && pref.CurrentLevel == 1 && !hard) (pref.Store ?? PlayerPrefs.Store).SetInt(PrefKeys.DoneTutorial, 1);
+        // Stars, the first-level marker and the gold reach the save together: a crash keeps all three or none.
+        pref?.SaveWin(starGet, starCurrent, TakeWinGold());
         if (UIController.uicon is not null) StartCoroutine(UIController.uicon.WinLevel());
     }
 
@@ -212,12 +216,20 @@ public sealed class GameController : Component
     }
 
     /// <summary>Stores the result: hard levels are marked cleared; a normal level keeps its best star count.</summary>
-    public void saveLevelStar()
+    public void saveLevelStar() => PrefManager.pref?.SaveLevelResult(starGet, starCurrent);
+
+    /// <summary>Pays the level's gold (<see cref="goldEarn"/>) unless the win already paid it.</summary>
+    public void PayWinGold()
     {
-        PrefManager? pref = PrefManager.pref;
-        if (pref is null) return;
-        if (pref.HardMode) pref.SetHardStar(pref.CurrentHardLevel, 1);
-        else if (starGet >= starCurrent) pref.SetStar(pref.CurrentLevel, starGet, false);
+        int gold = TakeWinGold();
+        if (gold != 0) PrefManager.pref?.AddGold(gold);
+    }
+
+    private int TakeWinGold()
+    {
+        if (_winGoldPaid) return 0;
+        _winGoldPaid = true;
+        return goldEarn;
     }
 
     /// <summary>A dog has finished dying: the first such report while running loses the level.</summary>

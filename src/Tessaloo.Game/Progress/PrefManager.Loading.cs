@@ -9,7 +9,9 @@ public sealed partial class PrefManager
     /// <summary>Rebuilds the whole in-memory progress from the store, then writes the three tables back.</summary>
     public void LoadData()
     {
-        if (Maps.Length == 0) Log.Error("PrefManager: no normal level templates are set, so no map can open");
+        using IDisposable transaction = BeginChanges();
+        if (Maps.Length == 0) Log.Error("PrefManager: no normal level templates are set, so no map can open and no star table is stored");
+        KeepWrongKindsAside();
 
         if (!Prefs.HasKey(PlayerData))
         {
@@ -22,6 +24,8 @@ public sealed partial class PrefManager
         string levelStar = ReadTable(PrefKeys.LevelStar, out SortedDictionary<int, List<int>>? stars);
         string levelHardStar = ReadTable(PrefKeys.LevelHardStar, out List<int>? hard);
 
+        // A table with no map is what a start without level files stored once; map 1 opens as on a first start.
+        if (levelStar.Length > 0 && stars!.Count == 0) levelStar = "";
         if (levelStar.Length > 0)
         {
             MapStars.Clear();
@@ -79,7 +83,8 @@ public sealed partial class PrefManager
         skinPreview = Prefs.GetInt(PrefKeys.PreSkin, 0);
         timePreview = Prefs.GetInt(PrefKeys.PreSkinTime, 0);
 
-        SaveMapStar();
+        // A table built without level templates would be trusted by every later start and keep map 1 shut.
+        if (Maps.Length > 0) SaveMapStar();
         SaveHardMapStar();
         SaveSkinData();
         CheckIfCanBuyAnything();
@@ -112,6 +117,7 @@ public sealed partial class PrefManager
     /// <summary>Developer action: empties the hard list, saves it, then removes its key.</summary>
     public void DeleteHardStar()
     {
+        using IDisposable transaction = BeginChanges();
         HardMapStars.Clear();
         SaveHardMapStar();
         Prefs.DeleteKey(PrefKeys.LevelHardStar);
@@ -120,6 +126,7 @@ public sealed partial class PrefManager
     /// <summary>Developer action: forgets the first-open marker and the review marker, and clears the tables in memory.</summary>
     public void DelData()
     {
+        using IDisposable transaction = BeginChanges();
         Prefs.DeleteKey(PlayerData);
         Prefs.DeleteKey(PrefKeys.FirstRate);
         ClearData();
@@ -132,6 +139,7 @@ public sealed partial class PrefManager
     private void GrowInventoryFromCatalogue()
     {
         if (skinData.Count >= skins.Count) return;
+        using IDisposable transaction = BeginChanges();
         for (int i = skinData.Count; i < skins.Count; i++) skinData.Add(skins[i]);
         SaveSkinData();
         LoadData();

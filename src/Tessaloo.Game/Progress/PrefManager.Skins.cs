@@ -16,6 +16,7 @@ public sealed partial class PrefManager
     {
         ArgumentNullException.ThrowIfNull(skin);
         int number = skin.SkinNumber();
+        using IDisposable transaction = BeginChanges();
         if (Prefs.GetInt(PrefKeys.PreSkin, 0) == number)
         {
             Prefs.SetInt(PrefKeys.PreSkin, 0);
@@ -115,6 +116,7 @@ public sealed partial class PrefManager
     public void SetPreview()
     {
         timePreview = TrialWins;
+        using IDisposable transaction = BeginChanges();
         Prefs.SetInt(PrefKeys.PreSkin, skinPreview);
         Prefs.SetInt(PrefKeys.PreSkinTime, TrialWins);
     }
@@ -122,6 +124,7 @@ public sealed partial class PrefManager
     /// <summary>Advances the running trial by one won level; once no wins are left the next win ends it.</summary>
     public void CheckPreView()
     {
+        using IDisposable transaction = BeginChanges();
         if (timePreview <= 0)
         {
             skinPreview = 0;

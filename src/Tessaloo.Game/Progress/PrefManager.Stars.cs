@@ -13,6 +13,7 @@ public sealed partial class PrefManager
     public void SetStar(int level, int star, bool set0)
     {
         if (level < 1) return;
+        using IDisposable transaction = BeginChanges();
         int q = level / 10, r = level % 10;
         int key = q + (r != 0 ? 1 : 0);
         if (key > MapCount) key = MapCount;
@@ -83,6 +84,7 @@ public sealed partial class PrefManager
     /// </summary>
     public void UnlockNewHardMap(int mapIndex)
     {
+        using IDisposable transaction = BeginChanges();
         for (int i = 0; i < 5; i++)
         {
             if (HardMapStars.Count < 5 * mapIndex + i + 1 && HardMapStars.Count < HardMaps.Length)
@@ -102,6 +104,7 @@ public sealed partial class PrefManager
     {
         int n = MapStars.Count;
         if (n < 2) return;
+        using IDisposable transaction = BeginChanges();
         int limit = n % 2 == 0 ? n - 2 : n - 1;
         int g = 0;
         for (int key = 1; key < limit; key += 2)

@@ -185,8 +185,8 @@ public sealed partial class PrefManager : Component
     /// <summary>Stored wins left on the trial.</summary>
     public int SkinPreviewTime => Prefs.GetInt(PrefKeys.PreSkinTime, 0);
 
-    /// <summary>Adds <paramref name="gold"/> (negative for a purchase) to the balance; it is never clamped.</summary>
-    public void AddGold(int gold) => Prefs.SetInt(PrefKeys.Gold, CurrentGold + gold);
+    /// <summary>Adds <paramref name="gold"/> (negative for a purchase) to the balance; at the ends of the 32-bit range it stops instead of wrapping.</summary>
+    public void AddGold(int gold) => Prefs.SetInt(PrefKeys.Gold, SaturatingAdd(CurrentGold, gold));
 
     public void SetSound(bool value) => Prefs.SetInt(PrefKeys.Sound, value ? 0 : 1);
 

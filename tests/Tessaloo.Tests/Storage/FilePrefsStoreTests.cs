@@ -112,7 +112,7 @@ public sealed class FilePrefsStoreTests : IDisposable
         for (int i = 0; i < 5; i++) store.SetInt("n", i);
         new FilePrefsStore(_folder.Path).SetString("s", "x");
 
-        Assert.Equal(new[] { FilePrefsStore.FileName, FilePrefsStore.LastGoodFileName }.Order(StringComparer.Ordinal), _folder.Names("*"));
+        Assert.Equal(new[] { FilePrefsStore.FileName, FilePrefsStore.LastGoodFileName, DataFolderLock.FileName }.Order(StringComparer.Ordinal), _folder.Names("*"));
     }
 
     [Fact]

@@ -1,0 +1,16 @@
+using Tessaloo.Desktop.CommandLine;
+
+namespace Tessaloo.Desktop.Commands.Checks;
+
+/// <summary>`tessaloo check NAME`: the robustness checks, each printing its figures; exit 1 when one finds a fault.</summary>
+internal static class CheckCommand
+{
+    public const string Usage = "tessaloo check kill | saves | levels | strokes | soak [options]";
+
+    internal static int Run(string name, ArgReader args) => name switch
+    {
+        "kill" => KillCheck.Run(args),
+        "kill-child" => KillChild.Run(args),
+        _ => throw new BadArgumentsException(name.Length == 0 ? "name a check: kill" : $"unknown check '{name}'; checks: kill", showUsage: true),
+    };
+}

@@ -1,0 +1,15 @@
+namespace Tessaloo.Tests.Desktop;
+
+/// <summary>The robustness checks as anyone runs them, in their cheap sizes: they pass on this build and print their figures.</summary>
+public sealed class CheckCommandTests
+{
+    [Fact]
+    public void TheKillCheckKillsASavingChildAndFindsEveryReloadWhole()
+    {
+        (int code, string output, string err) = HostProcess.Run(["check", "kill", "--kills", "6", "--seed", "3"]);
+
+        Assert.True(code == 0, output + err);
+        Assert.Contains("kill check (seed 3): 6 kills", output);
+        Assert.Contains("star without its gold: 0", output);
+    }
+}
