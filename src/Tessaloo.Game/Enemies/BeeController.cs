@@ -122,21 +122,10 @@ public sealed class BeeController : Component
         if (!_Flying || _bouncing || !Target || !body) return;
 
         Vector3 d = Target!.Transform.Position - Transform.Position;
-        Vector3 n = Unit(d);
-        Vector3 jitter = GameRandom.InsideUnitSphere;
-        body!.Velocity = new Vector2(n.X - jitter.X, n.Y - jitter.Y) * (curSpeed * dt);
-
-        Vector3 scale = Transform.LocalScale;
-        float facing = d.X < 0f ? -MathF.Abs(scale.X) : MathF.Abs(scale.X);
-        // Only a turn changes the object; the same scale again would only make its parts and collider look again.
-        if (BitConverter.SingleToInt32Bits(facing) != BitConverter.SingleToInt32Bits(scale.X))
-        {
-            scale.X = facing;
-            Transform.LocalScale = scale;
-        }
-
-        float theta = AngleBetween(Target.Transform.Position, Transform.Position);
-        Transform.Angle = scale.X >= 0f ? theta + 45f : theta - 45f;
+        body!.Velocity = BeeCommon.Jittered(d, curSpeed * dt);
+        BeeCommon.FaceX(Transform, d.X);
+        float theta = BeeCommon.AngleBetween(Target.Transform.Position, Transform.Position);
+        Transform.Angle = Transform.LocalScale.X >= 0f ? theta + 45f : theta - 45f;
     }
 
     /// <summary>How long a bounce's recoil lasts, seconds.</summary>
@@ -150,28 +139,12 @@ public sealed class BeeController : Component
     {
         _bouncing = true;
         float size = GameController.gcon?.sizeDog ?? 1f;
-        float o = 0f;
-        if (runRight)
-        {
-            float l = 20f * size;
-            if (dirChange > l) dirChange = 0f;
-            else dirChange += GameRandom.Range(10f, l);
-            o = dirChange;
-        }
-        else if (runLeft)
-        {
-            float l = -20f * size;
-            if (dirChange < l) dirChange = 0f;
-            else dirChange += GameRandom.Range(l, -10f);
-            o = dirChange;
-        }
+        float o = BeeCommon.WanderOffset(ref dirChange, runLeft, runRight, size);
         float h = GameRandom.Range(-size, size);
         if (Target && body)
         {
             Vector3 aim = Target!.Transform.Position + new Vector3(o, h, 0f);
-            Vector3 n = Unit(Transform.Position - aim);
-            Vector3 jitter = GameRandom.InsideUnitSphere;
-            body!.Velocity = new Vector2(n.X - jitter.X, n.Y - jitter.Y) * (Time.FixedDeltaTime * (curSpeed / 3f));
+            body!.Velocity = BeeCommon.Jittered(Transform.Position - aim, Time.FixedDeltaTime * (curSpeed / 3f));
         }
     }
 
@@ -186,34 +159,7 @@ public sealed class BeeController : Component
     /// Picks the dog to chase: with one dog that dog; otherwise a later dog of the list takes over only when it is
     /// strictly nearer than every dog before it, the first dog's distance being the yardstick.
     /// </summary>
-    public void _CheckNearestTarget()
-    {
-        List<GameObject>? targets = GameController.gcon?.targets;
-        if (targets is null || targets.Count == 0) return;
-        if (targets.Count == 1)
-        {
-            Target = targets[0];
-            return;
-        }
-        GameObject candidate = Target ?? targets[0];
-        float best = 0f;
-        Vector3 me = Transform.Position;
-        foreach (GameObject dog in targets)
-        {
-            if (!dog) continue;
-            float d = Vector3.Distance(me, dog.Transform.Position);
-            if (best == 0f)
-            {
-                best = d;
-            }
-            else if (d < best)
-            {
-                candidate = dog;
-                best = d;
-            }
-        }
-        Target = candidate;
-    }
+    public void _CheckNearestTarget() => Target = BeeCommon.FirstYardstickTarget(Transform.Position, Target);
 
     public override void OnCollisionEnter2D(Collision2D collision)
     {
@@ -226,11 +172,7 @@ public sealed class BeeController : Component
             _flyingToFirstTarget = false;
         }
         RunCoroutine(_bouncBack());
-        if (touched.Tag == GameTuning.TagDogs)
-        {
-            AudioManager.Instance?.PlaySound("Bee_Attack", 1, 1f);
-            touched.GetComponentInParent<DogController>()?.CheckHit();
-        }
+        if (touched.Tag == GameTuning.TagDogs) BeeCommon.Sting(touched);
     }
 
     public override void OnCollisionStay2D(Collision2D collision)
@@ -273,23 +215,7 @@ public sealed class BeeController : Component
     }
 
     /// <summary>The smoke burst, and a push away from the bee on every body within <see cref="forceExplode"/> on <see cref="layerToHit"/>.</summary>
-    public void explode()
-    {
-        bee?.SetActive(false);
-        if (smoke is not null)
-        {
-            smoke.SetActive(true);
-            smoke.GetComponent<SkeletonAnimation>()?.AnimationState.SetAnimation(0, "Smoke", false);
-        }
-        Vector3 me = Transform.Position;
-        foreach (Collider2D c in Physics2D.OverlapCircleAll(new Vector2(me.X, me.Y), forceExplode, layerToHit))
-        {
-            Rigidbody2D? rb = c.GetComponentInParent<Rigidbody2D>();
-            if (rb is null) continue;
-            Vector3 away = (c.Transform.Position - me) * force;
-            rb.AddForce(new Vector2(away.X, away.Y));
-        }
-    }
+    public void explode() => BeeCommon.Explode(Transform.Position, bee, smoke, forceExplode, force, layerToHit);
 
     /// <summary>Stops the chase and freezes the bee where it is.</summary>
     public void EndAttack()
@@ -301,15 +227,5 @@ public sealed class BeeController : Component
     /// <summary>True when <paramref name="list"/>, split at every comma, holds a piece exactly equal to <paramref name="tag"/>.</summary>
     public bool _checkInit(string tag, string list) => TagList.Contains(tag, list);
 
-    private bool Ignoring() => !_alive || GameController.gcon is { victory: true } or { prepare: true };
-
-    private static Vector3 Unit(Vector3 v) => v.LengthSquared() > 0f ? Vector3.Normalize(v) : Vector3.Zero;
-
-    private static float AngleBetween(Vector3 a, Vector3 b)
-    {
-        float la = a.Length(), lb = b.Length();
-        if (la == 0f || lb == 0f) return 0f;
-        float cos = Math.Clamp(Vector3.Dot(a, b) / (la * lb), -1f, 1f);
-        return MathF.Acos(cos) * 180f / MathF.PI;
-    }
+    private bool Ignoring() => BeeCommon.Ignoring(_alive);
 }

@@ -110,12 +110,10 @@ public sealed class GameController : Component
         LevelContainter.lcon?.CreateMap(hard);
         timeLeft = _setTime;
         UIController.uicon?.ShowTime(_setTime);
-        foreach (GameObject bee in Enemies) Bee(bee)?.ResetPos();
+        foreach (GameObject bee in Enemies) BeeOrders.ResetPos(bee);
         foreach (GameObject dog in targets) Dog(dog)?.CheckSkin();
         AdsInitializer.instance?.ShowBanner(level >= 2 || hard);
     }
-
-    private static BeeController? Bee(GameObject? obj) => obj ? obj!.GetComponent<BeeController>() : null;
 
     private static DogController? Dog(GameObject? obj) => obj ? obj!.GetComponent<DogController>() : null;
 
@@ -165,8 +163,8 @@ public sealed class GameController : Component
                 if (hull is not null) hull.Enabled = false;
             }
         }
-        foreach (GameObject bee in Enemies) Bee(bee)?.StartAttack();
-        Bee(SpecialEnemies)?.StartAttack();
+        foreach (GameObject bee in Enemies) BeeOrders.StartAttack(bee);
+        BeeOrders.StartAttack(SpecialEnemies);
         timeLeft = _setTime;
         foreach (GameObject dog in targets) Dog(dog)?.SetStates();
         foreach (PushMachine machine in machines) if (machine) machine.Pushing(true);
@@ -211,8 +209,8 @@ public sealed class GameController : Component
         playing = false;
         victory = true;
         foreach (GameObject dog in targets) if (dog) changeFace?.ChangeDFace(dog, StateDog.Win, false);
-        foreach (GameObject bee in Enemies) Bee(bee)?.EndAttack();
-        Bee(SpecialEnemies)?.EndAttack();
+        foreach (GameObject bee in Enemies) BeeOrders.EndAttack(bee);
+        BeeOrders.EndAttack(SpecialEnemies);
     }
 
     /// <summary>Stores the result: hard levels are marked cleared; a normal level keeps its best star count.</summary>

@@ -109,14 +109,21 @@ public sealed class LevelContainter : Component
         bool hard = PrefManager.pref?.HardMode ?? false;
         Prefab template = (hard ? hardBee : bee) ?? (hard ? LevelTemplates.hardBee : LevelTemplates.bee);
         GameObject obj = Instantiate(template, parentObj.Transform);
-        // The hard-mode bee shares the ordinary bee's fields and operations.
-        BeeController? controller = obj.GetComponent<BeeController>();
-        if (controller is not null)
+        bool flip = parentObj.GetComponent<SpriteRenderer>()?.FlipX ?? false;
+        int direction = id >= beesInMap / 2 ? 1 : 0;
+        if (obj.GetComponent<BeeController2>() is { } hardMode)
         {
-            controller.left = parentObj.GetComponent<SpriteRenderer>()?.FlipX ?? false;
+            hardMode.left = flip;
+            hardMode._idBee = id;
+            hardMode._idInBox = idBox;
+            hardMode.direction = direction;
+        }
+        else if (obj.GetComponent<BeeController>() is { } controller)
+        {
+            controller.left = flip;
             controller._idBee = id;
             controller._idInBox = idBox;
-            controller.direction = id >= beesInMap / 2 ? 1 : 0;
+            controller.direction = direction;
         }
         Rigidbody2D? body = obj.GetComponent<Rigidbody2D>();
         if (body is not null) body.Simulated = false;
@@ -135,9 +142,9 @@ public sealed class LevelContainter : Component
         };
         if (template is null) return;
         GameObject obj = Instantiate(template, parentObj.Transform);
-        BeeController? special = obj.GetComponent<BeeController>();
-        if (special is not null && special.specialBee)
+        if (obj.GetComponent<HardBeeController>() is { } special)
         {
+            special.specialBee = true;
             special.left = parentObj.GetComponentInParent<SpriteRenderer>()?.FlipX ?? false;
             special._idBee = 0;
             special._idInBox = 0;

@@ -35,6 +35,8 @@ public sealed class LevelSession : IDisposable
     public LevelSession(MapFile?[] normal, MapFile?[] hard, int level, bool hardMode, IPrefsStore? store = null, int seed = 1)
     {
         Runner = new HeadlessRunner(seed: seed, frameTime: 1f / 60f, keepSceneRegistry: false);
+        // A fresh run of the game: no hard-mode bee roles are handed out yet.
+        Enemies.BeeController2.ResetRoles();
         LogEventManager.Sink = _events;
         PrefManager.LoadStarting += OnLoadStarting;
         StartScene.Register(new StartOptions(normal, hard) { Store = store ?? new MemoryPrefsStore(), OpenLevel = level, OpenHard = hardMode });

@@ -1,6 +1,7 @@
 using Tessaloo.Engine.Animation;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Physics;
+using Tessaloo.Game.Enemies;
 using Tessaloo.Game.Hazards;
 using Tessaloo.Game.Progress;
 
@@ -24,8 +25,7 @@ public sealed class MapController : Component
     public List<Rigidbody2D?> blocksCanFall = new();
     public List<PushMachine?> machines = new();
 
-    /// <summary>Spider objects of the map; they hang still until spiders can be started.</summary>
-    public List<GameObject?> spiders = new();
+    public List<SpiderController?> spiders = new();
 
     public int numberOfBees;
     public List<GameObject?> BanRange = new();
@@ -112,6 +112,11 @@ public sealed class MapController : Component
         foreach (GameObject? ban in BanRange)
         {
             if (ban) ban!.SetActive(!activ);
+        }
+        if (!activ) return;
+        foreach (SpiderController? spider in spiders)
+        {
+            if (spider) spider!.ActiveSpider();
         }
     }
 }

@@ -7,6 +7,7 @@ using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Physics;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Game.Drawing;
+using Tessaloo.Game.Enemies;
 using Tessaloo.Game.Hazards;
 using Tessaloo.Game.Level.MapFiles;
 
@@ -84,7 +85,7 @@ public static class MapTemplates
         foreach (ZoneEntry ban in f.BanZones) map.BanRange.Add(Zone(root, ban));
         foreach (PropEntry p in f.Hedgehogs) map.hedgehog.Add(Hedgehog(root, p));
         foreach (PropEntry p in f.Machines) map.machines.Add(Prop(root, "PushMachine", p, LevelArt.Machine(), GameTuning.TagGround).AddComponent<PushMachine>());
-        foreach (PropEntry p in f.Spiders) map.spiders.Add(Prop(root, "Spider", p, LevelArt.Spider(), GameTuning.TagSpider));
+        foreach (PropEntry p in f.Spiders) map.spiders.Add(Spider(root, p));
         if (f.Tutorial is { } hint && hint.Dog < map.dogs.Count && map.dogs[hint.Dog] is GameObject circled) Tutorial(root, hint, circled);
         return root;
     }
@@ -239,6 +240,16 @@ public static class MapTemplates
         anim.SortingOrder = still.SortingOrder;
         anim.Initialize(HedgehogFigure.Build(LevelArt.Hedgehog()), "idle 2", true);
         return hog;
+    }
+
+    /// <summary>A spider hanging at the prop's place, its thread tied 1.5 above it.</summary>
+    private static SpiderController Spider(GameObject root, PropEntry entry)
+    {
+        GameObject spider = SpiderTemplate.Create();
+        spider.Transform.SetParent(root.Transform, false);
+        spider.Transform.LocalPosition = new Vector3(entry.Position, 0f);
+        spider.Transform.LocalAngle = entry.Angle;
+        return spider.GetComponent<SpiderController>()!;
     }
 
     private static GameObject Prop(GameObject root, string name, PropEntry entry, Sprite sprite, string tag)

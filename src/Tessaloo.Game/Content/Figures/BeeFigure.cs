@@ -12,8 +12,12 @@ namespace Tessaloo.Game.Content.Figures;
 /// </summary>
 public static class BeeFigure
 {
-    public static SkeletonData Build(string name = "bee")
+    public static SkeletonData Build(string name = "bee") => Build(name, BeeLook.Plain);
+
+    /// <summary>A bee in another <paramref name="look"/>: its body colours, and a crown, brows or a dart at the tail.</summary>
+    public static SkeletonData Build(string name, BeeLook look)
     {
+        ArgumentNullException.ThrowIfNull(look);
         var d = new SkeletonData(name);
         d.AddBone("root", null);
         d.AddBone("body", "root");
@@ -24,12 +28,18 @@ public static class BeeFigure
 
         Sprite wing = FigureArt.Part("bee-wing", 0.62f, 0.86f, 0.5f, 0.05f);
         d.AddSlot("wing_back", "wing_back", wing, 0, color: new Color(1, 1, 1, 0.85f));
-        d.AddSlot("stinger", "stinger", FigureArt.Part("bee-stinger", 0.4f, 0.24f, 0.9f, 0.5f), 1);
+        d.AddSlot("stinger", "stinger", look.Stinger is null ? FigureArt.Part("bee-stinger", 0.4f, 0.24f, 0.9f, 0.5f) : FigureArt.Part(look.Stinger, 0.6f, 0.34f, 0.9f, 0.5f), 1);
         d.AddSlot("antenna", "antenna", FigureArt.Part("bee-antenna", 0.45f, 0.5f, 0.2f, 0.05f), 2);
-        d.AddSlot("body", "body", FigureArt.Part("bee-body", 1.55f, 1.2f), 3);
+        d.AddSlot("body", "body", FigureArt.Part(look.Body, 1.55f, 1.2f), 3);
         d.AddSlot("eye", "body", FigureArt.Part("bee-eye", 0.42f, 0.5f), 4, x: 0.38f, y: 0.14f);
         d.AddSlot("cheek", "body", FigureArt.Part("bee-cheek", 0.28f, 0.16f), 5, x: 0.5f, y: -0.14f, color: new Color(1, 1, 1, 0.7f));
         d.AddSlot("wing_front", "wing_front", wing, 6, color: new Color(1, 1, 1, 0.85f));
+        if (look.Brows) d.AddSlot("brow", "body", FigureArt.Part("bee-brow", 0.42f, 0.18f), 7, x: 0.38f, y: 0.42f, angle: -18f);
+        if (look.Crown)
+        {
+            d.AddBone("crown", "body", 0.1f, 0.62f, 8f);
+            d.AddSlot("crown", "crown", FigureArt.Part("bee-crown", 0.8f, 0.6f, 0.5f, 0.1f), 8);
+        }
 
         Hover(d, "idle 1", 0.6f, 4, 0f);
         Hover(d, "idle 2", 0.4f, 4, 1f);

@@ -12,6 +12,16 @@ public static class FigureRecipes
     private static readonly Color BeeYellow = Color.FromHex("FFCF33");
     private static readonly Color BeeStripe = Color.FromHex("3A2A22");
 
+    private static void StripedBody(SpriteRecipe r, float w, float h, Color fill, Color stripe)
+    {
+        Shape body = Shapes.Ellipse(w / 2, h / 2, w / 2 - 6, h / 2 - 6);
+        r.Shadow(body, new Vector2(0, 4), 6f, 0.25f);
+        r.Body(body, fill);
+        for (int i = 0; i < 2; i++)
+            r.FillClipped(Shapes.RoundedRect(w * (0.3f + 0.22f * i) - 9, 0, 18, h, 6), body, stripe);
+        r.Fill(Shapes.Ellipse(w * 0.42f, h * 0.25f, w * 0.2f, h * 0.08f), Palette.Snow, 0.45f);
+    }
+
     /// <summary>The recipe of a named part drawn <paramref name="width"/> × <paramref name="height"/> world units.</summary>
     public static SpriteRecipe For(string name, float width, float height)
     {
@@ -20,15 +30,79 @@ public static class FigureRecipes
         switch (name)
         {
             case "bee-body":
+                StripedBody(r, w, h, BeeYellow, BeeStripe);
+                break;
+            case "king-body":
+                StripedBody(r, w, h, Palette.Gold, Color.FromHex("6B2FA3"));
+                r.Fill(Shapes.Ellipse(w * 0.18f, h * 0.62f, w * 0.1f, h * 0.2f), Color.FromHex("D6364F"), 0.9f);
+                for (int i = 0; i < 3; i++) r.Fill(Shapes.Circle(w * 0.18f, h * (0.5f + 0.12f * i), 5f), Palette.Snow, 0.9f);
+                break;
+            case "red-body":
+                StripedBody(r, w, h, Color.FromHex("F0463C"), Color.FromHex("5A1A1A"));
+                break;
+            case "shot-body":
+                StripedBody(r, w, h, Color.FromHex("7ED957"), Color.FromHex("25512A"));
+                break;
+            case "bee-brow":
+                r.Stroke([new Vector2(6, h * 0.7f), new Vector2(w - 6, h * 0.3f)], 9f, BeeStripe);
+                break;
+            case "bee-crown":
             {
-                Shape body = Shapes.Ellipse(w / 2, h / 2, w / 2 - 6, h / 2 - 6);
-                r.Shadow(body, new Vector2(0, 4), 6f, 0.25f);
-                r.Body(body, BeeYellow);
-                for (int i = 0; i < 2; i++)
-                    r.FillClipped(Shapes.RoundedRect(w * (0.3f + 0.22f * i) - 9, 0, 18, h, 6), body, BeeStripe);
-                r.Fill(Shapes.Ellipse(w * 0.42f, h * 0.25f, w * 0.2f, h * 0.08f), Palette.Snow, 0.45f);
+                Shape crown = Shapes.Polygon([new Vector2(6, h - 6), new Vector2(w - 6, h - 6), new Vector2(w - 4, h * 0.2f),
+                    new Vector2(w * 0.72f, h * 0.5f), new Vector2(w * 0.5f, 6), new Vector2(w * 0.28f, h * 0.5f), new Vector2(4, h * 0.2f)], 4f);
+                r.Shadow(crown, new Vector2(0, 3), 4f, 0.25f);
+                r.Body(crown, Palette.Gold);
+                r.Fill(Shapes.RoundedRect(8, h * 0.72f, w - 16, h * 0.18f, 4), Palette.GoldDeep);
+                r.Fill(Shapes.Circle(w * 0.5f, h * 0.52f, w * 0.08f), Palette.HeartDeep);
+                r.Fill(Shapes.Circle(w * 0.22f, h * 0.8f, w * 0.05f), Palette.Gem);
+                r.Fill(Shapes.Circle(w * 0.78f, h * 0.8f, w * 0.05f), Palette.Gem);
+                foreach (float x in new[] { 4f, w * 0.5f, w - 4f }) r.Fill(Shapes.Circle(x, x == w * 0.5f ? 8 : h * 0.2f, 6f), Palette.GoldLight);
                 break;
             }
+            case "shot-stinger":
+                r.Body(Shapes.Polygon([new Vector2(w - 4, 4), new Vector2(w - 4, h - 4), new Vector2(4, h / 2)], 3f), Color.FromHex("25512A"));
+                r.Fill(Shapes.Circle(w * 0.72f, h / 2, h * 0.18f), Color.FromHex("CFF5B0"));
+                break;
+            case "stinger-dart":
+            {
+                r.Stroke([new Vector2(w * 0.05f, h / 2), new Vector2(w * 0.55f, h / 2)], h * 0.5f, new Color(0.8f, 1f, 0.7f, 0.55f), endWidth: 2f);
+                Shape dart = Shapes.Polygon([new Vector2(w * 0.45f, h * 0.22f), new Vector2(w - 4, h / 2), new Vector2(w * 0.45f, h * 0.78f)], 3f);
+                r.Body(dart, Color.FromHex("2E5E31"));
+                r.Fill(Shapes.Ellipse(w * 0.62f, h * 0.42f, w * 0.08f, h * 0.06f), Palette.Snow, 0.7f);
+                break;
+            }
+            case "stinger-glow":
+                r.Fill(Shapes.Circle(w / 2, h / 2, w / 2 - 2), Paint.Radial(new Vector2(w / 2, h / 2), w / 2, new Color(0.85f, 1f, 0.6f, 0.6f), new Color(0.85f, 1f, 0.6f, 0f)));
+                break;
+            case "stinger-burst":
+            {
+                Shape star = Shapes.Star(w / 2, h / 2, 8, w / 2 - 4, w * 0.2f, 3f);
+                r.Fill(star, Paint.Radial(new Vector2(w / 2, h / 2), w / 2, Color.FromHex("FFF7B0"), Color.FromHex("9BE36B")));
+                r.Outline(star, 3f, Color.FromHex("4E9F36"));
+                break;
+            }
+            case "spider-body":
+            {
+                Shape body = Shapes.Union(10f, Shapes.Ellipse(w / 2, h * 0.58f, w * 0.4f, h * 0.36f), Shapes.Circle(w / 2, h * 0.22f, w * 0.22f));
+                r.Shadow(body, new Vector2(0, 4), 6f, 0.3f);
+                r.Body(body, Color.FromHex("4B2D63"));
+                r.Fill(Shapes.Ellipse(w / 2, h * 0.62f, w * 0.2f, h * 0.16f), Color.FromHex("E0424F"), 0.9f);
+                r.Fill(Shapes.Ellipse(w * 0.4f, h * 0.44f, w * 0.12f, h * 0.06f), Palette.Snow, 0.3f);
+                foreach (float x in new[] { 0.4f, 0.6f })
+                {
+                    r.Outline(Shapes.Circle(w * x, h * 0.2f, w * 0.09f), 3f, Palette.Ink);
+                    r.Fill(Shapes.Circle(w * x, h * 0.2f, w * 0.09f), Palette.Snow);
+                    r.Fill(Shapes.Circle(w * x, h * 0.23f, w * 0.045f), Palette.Ink);
+                }
+                r.Stroke(Shapes.Arc(w / 2, h * 0.28f, w * 0.08f, 200f, 340f, 8), 3f, Palette.Ink);
+                break;
+            }
+            case "spider-leg":
+                r.Stroke([new Vector2(4, h - 6), new Vector2(w * 0.55f, 8), new Vector2(w - 4, h * 0.7f)], 7f, Color.FromHex("3A2250"));
+                break;
+            case "spider-anchor":
+                r.Body(Shapes.Circle(w / 2, h / 2, w / 2 - 4), Palette.Cream);
+                break;
             case "bee-wing":
             {
                 Shape wing = Shapes.Ellipse(w / 2, h / 2, w / 2 - 5, h / 2 - 5);

@@ -42,16 +42,7 @@ public static class BeeTemplate
 
     private static GameObject Build()
     {
-        var root = new GameObject("Bee") { Tag = GameTuning.TagBee };
-        root.Transform.LocalScale = new Vector3(Scale, Scale, 1f);
-        var halo = root.AddComponent<SpriteRenderer>();
-        halo.Sprite = _halo;
-        halo.SortingOrder = 5;
-        Rigidbody2D body = root.AddComponent<Rigidbody2D>();
-        body.GravityScale = 0f;
-        body.Constraints = RigidbodyConstraints2D.FreezeAll;
-        body.Simulated = false;
-        root.AddComponent<CircleCollider2D>().Radius = 0.7f;
+        (GameObject root, Rigidbody2D body) = Frame("Bee", Scale);
         BeeController bee = root.AddComponent<BeeController>();
         bee.body = body;
         bee.tagHit = TagHit;
@@ -60,15 +51,43 @@ public static class BeeTemplate
         bee.forceExplode = ForceExplode;
         bee.force = Force;
         bee.layerToHit = Physics2D.DefaultRaycastLayers;
-
-        bee.bee = new GameObject("bee");
-        bee.bee.Transform.SetParent(root.Transform, false);
-        bee.bee.AddComponent<SkeletonAnimation>().Initialize(BeeFigure.Build(), "idle 1", true);
-
-        bee.smoke = new GameObject("smoke");
-        bee.smoke.Transform.SetParent(root.Transform, false);
-        bee.smoke.AddComponent<SkeletonAnimation>().Initialize(BeeFigure.BuildSmoke());
-        bee.smoke.SetActive(false);
+        bee.bee = Figure(root, BeeFigure.Build());
+        bee.smoke = Smoke(root);
         return root;
+    }
+
+    /// <summary>A bee's root: tagged "Bee", scaled, with its halo, a body held still in the hive and a round collider.</summary>
+    internal static (GameObject Root, Rigidbody2D Body) Frame(string name, float scale)
+    {
+        var root = new GameObject(name) { Tag = GameTuning.TagBee };
+        root.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        var halo = root.AddComponent<SpriteRenderer>();
+        halo.Sprite = _halo;
+        halo.SortingOrder = 5;
+        Rigidbody2D body = root.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.Constraints = RigidbodyConstraints2D.FreezeAll;
+        body.Simulated = false;
+        root.AddComponent<CircleCollider2D>().Radius = 0.7f;
+        return (root, body);
+    }
+
+    /// <summary>The child "bee": the flying figure, hovering.</summary>
+    internal static GameObject Figure(GameObject root, SkeletonData figure)
+    {
+        var child = new GameObject("bee");
+        child.Transform.SetParent(root.Transform, false);
+        child.AddComponent<SkeletonAnimation>().Initialize(figure, "idle 1", true);
+        return child;
+    }
+
+    /// <summary>The child "smoke": the burst, hidden until the bee bursts.</summary>
+    internal static GameObject Smoke(GameObject root)
+    {
+        var smoke = new GameObject("smoke");
+        smoke.Transform.SetParent(root.Transform, false);
+        smoke.AddComponent<SkeletonAnimation>().Initialize(BeeFigure.BuildSmoke());
+        smoke.SetActive(false);
+        return smoke;
     }
 }
