@@ -2,7 +2,9 @@ using Tessaloo.Desktop.CommandLine;
 using Tessaloo.Desktop.Commands;
 using Tessaloo.Desktop.Commands.Checks;
 using Tessaloo.Desktop.Host;
+using Tessaloo.Engine.Audio;
 using Tessaloo.Engine.Core;
+using Tessaloo.Game.Content.Sounds;
 using Tessaloo.Game.Level;
 using Tessaloo.Game.Level.MapFiles;
 
@@ -98,11 +100,13 @@ public static class Cli
         }
         if (hard && level == 0) throw new BadArgumentsException("--hard goes with --level N");
         if (!ApplyDataDir(options)) return 2;
+        // The sounds are synthesized while the window opens and the first scene's art is drawn.
+        Task<IReadOnlyList<AudioClip>> sounds = Task.Run(GameSounds.CreateAll);
         GamePlayScene.Register();
         var library = MapLibrary.Load(MapLibrary.DefaultFolder);
         string? problem = level == 0 ? null : LevelLaunch.Check(library, level, hard);
         if (problem is not null) throw new BadArgumentsException(problem);
-        return GameWindow.Run(options, LevelLaunch.Scene(library, level, hard));
+        return GameWindow.Run(options, LevelLaunch.Scene(library, level, hard, sounds));
     }
 
     /// <summary>Sets up the data folder (the one given with --data-dir, else the default); false when it cannot be used.</summary>

@@ -1,5 +1,6 @@
 using Tessaloo.Game.Content.Sounds;
 using Tessaloo.Game.Content.Scenes;
+using Tessaloo.Engine.Audio;
 using Tessaloo.Engine.Core;
 using Tessaloo.Game.Level.MapFiles;
 using Tessaloo.Game.Progress;
@@ -18,14 +19,15 @@ internal static class LevelLaunch
     }
 
     /// <summary>
-    /// The window's first scene: the start scene with the persistent managers and the game's sounds, which opens the
-    /// menu, or the chosen level straight away when <paramref name="level"/> is above 0.
+    /// The window's first scene: the start scene with the persistent managers and the game's sounds (being made by
+    /// <paramref name="sounds"/>), which opens the menu, or the chosen level straight away when <paramref name="level"/>
+    /// is above 0.
     /// </summary>
-    public static Action Scene(MapLibrary library, int level, bool hard) => () =>
+    public static Action Scene(MapLibrary library, int level, bool hard, Task<IReadOnlyList<AudioClip>> sounds) => () =>
     {
         StartScene.Register(new StartOptions(library.Normal.ToArray(), library.Hard.ToArray())
         {
-            Clips = GameSounds.CreateAll(),
+            Clips = sounds.GetAwaiter().GetResult(),
             OpenLevel = level,
             OpenHard = hard,
         });
