@@ -110,6 +110,7 @@ public static class LevelHud
         ui.hideUIs = [bar.GameObject];
         ResultPanels.Build(t, ui);
 
+        PausePanel.EndOfList(t, ui);
         UIPause pause = PausePanel.Build(t);
         ui.pauseMenu = pause;
         ui.CheckPauseList = [.. ui.CheckPauseList, pause.panel];

@@ -34,6 +34,38 @@ public static class PausePanel
         return pause;
     }
 
+    /// <summary>The panel shown after the last normal level (hidden), wired into <paramref name="ui"/>.</summary>
+    public static void EndOfList(Transform parent, UIController ui)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        RectTransform root = RectTransform.Create("EndOfList", parent).Stretch();
+        Image dim = CasualUi.Panel(root.Transform, "Dim", Palette.Shadow.WithAlpha(0.62f), 0f, shadow: false, raycastTarget: true);
+        dim.RectTransform.Stretch(-400, -400, -400, -400);
+        Image card = CasualUi.Panel(root.Transform, "Card", Palette.Cream, 56f);
+        card.BottomColor = Palette.SunGlow;
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 820));
+        UiAnimator pop = card.GameObject.AddComponent<UiAnimator>();
+        pop.AddState(UiAnimPresets.PopIn());
+        pop.DefaultState = "PopIn";
+        Image star = CasualUi.Panel(card.Transform, "Star", Palette.Snow, 0f, shadow: false);
+        star.Sprite = HudArt.StarOn;
+        star.PreserveAspect = true;
+        star.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -130), new Vector2(170, 170));
+        CasualUi.Label(card.Transform, "Title", "太棒了！", 80, Palette.Ink, FontStyle.Bold)
+            .RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -290), new Vector2(700, 110));
+        Text text = CasualUi.Label(card.Transform, "Text", "", 48, Palette.Ink.WithAlpha(0.8f));
+        text.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(760, 180));
+        Button go = Wide(card.Transform, "ToMaps", "去地图", Palette.Grass, 110);
+        go.OnClick.AddListener(() =>
+        {
+            ui.ClickSound();
+            ui.CloseEndOfList();
+        });
+        root.GameObject.SetActive(false);
+        ui.endOfList = root.GameObject;
+        ui.endOfListText = text;
+    }
+
     private static Button Wide(Transform parent, string name, string label, Color color, float y)
     {
         Button button = CasualUi.Button(parent, name, label, color, 60f);
