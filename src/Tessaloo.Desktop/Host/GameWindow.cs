@@ -159,11 +159,17 @@ public sealed class GameWindow
         return box;
     }
 
+    private static readonly HashSet<KeyboardKey> _tapped = new();
+
     private static void FeedInput(Letterbox box)
     {
         Vector2 pointer = box.ToView(Raylib.GetMousePosition());
         InputState.FeedPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
-        foreach ((Key key, KeyboardKey rk) in KeyMap.Pairs) InputState.FeedKey(key, Raylib.IsKeyDown(rk));
+        // A tap that went down and up between two frames is in raylib's queue of presses only: it counts as held for
+        // this frame, so a quick Esc is never lost.
+        _tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
+        foreach ((Key key, KeyboardKey rk) in KeyMap.Pairs) InputState.FeedKey(key, Raylib.IsKeyDown(rk) || _tapped.Contains(rk));
     }
 
     private void Draw(Letterbox box, bool minimized)

@@ -74,6 +74,15 @@ public sealed class HeadlessRunner
         Step();
     }
 
+    /// <summary>Presses a key for one frame, then releases it and runs one more frame.</summary>
+    public void TapKey(Input.Key key)
+    {
+        Input.InputState.FeedKey(key, true);
+        Step();
+        Input.InputState.FeedKey(key, false);
+        Step();
+    }
+
     /// <summary>Releases at the current position and runs one frame.</summary>
     public void Release()
     {

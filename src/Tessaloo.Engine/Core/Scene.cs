@@ -29,5 +29,13 @@ public sealed class Scene
 
     internal int IndexOfRoot(GameObject go) => _roots.IndexOf(go);
 
+    internal void MoveRoot(GameObject go, int index)
+    {
+        int from = _roots.IndexOf(go);
+        if (from < 0) return;
+        _roots.RemoveAt(from);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+    }
+
     public override string ToString() => $"Scene({Name}, {BuildIndex})";
 }

@@ -249,6 +249,28 @@ public sealed class Transform
     /// <summary>The index among the parent's children (or among the scene's roots).</summary>
     public int SiblingIndex => Parent is null ? GameObject.Scene?.IndexOfRoot(GameObject) ?? 0 : Parent._children.IndexOf(this);
 
+    /// <summary>
+    /// Moves this transform to <paramref name="index"/> among its parent's children (or the scene's roots), clamped to
+    /// the list; the others keep their order. Children are laid out and drawn in this order.
+    /// </summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null)
+        {
+            GameObject.Scene?.MoveRoot(GameObject, index);
+            return;
+        }
+        List<Transform> list = Parent._children;
+        int from = list.IndexOf(this);
+        int to = Math.Clamp(index, 0, list.Count - 1);
+        if (from == to) return;
+        list.RemoveAt(from);
+        list.Insert(to, this);
+    }
+
+    /// <summary>Moves this transform to the end of its siblings.</summary>
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
     /// <summary>True when <paramref name="other"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {

@@ -15,6 +15,7 @@ public static class InputState
     private static bool _up;
     private static bool _uiCaptured;
     private static readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
+    private static readonly bool[] _prevKeys = new bool[_keys.Length];
 
     /// <summary>The pointer's screen position, pixels.</summary>
     public static Vector2 PointerPosition { get; private set; }
@@ -47,6 +48,9 @@ public static class InputState
     /// <summary>True while the key is held.</summary>
     public static bool GetKey(Key key) => _keys[(int)key];
 
+    /// <summary>True in the frame the key went down.</summary>
+    public static bool GetKeyDown(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
+
     /// <summary>Feeds the pointer for the coming frame: its screen position and whether the button is held.</summary>
     public static void FeedPointer(Vector2 position, bool held)
     {
@@ -64,6 +68,7 @@ public static class InputState
     {
         if (_up || !_held) _uiCaptured = false;
         _prevHeld = _held;
+        Array.Copy(_keys, _prevKeys, _keys.Length);
         _down = false;
         _up = false;
     }
@@ -73,5 +78,6 @@ public static class InputState
         _held = _prevHeld = _down = _up = _uiCaptured = false;
         PointerPosition = Vector2.Zero;
         Array.Clear(_keys);
+        Array.Clear(_prevKeys);
     }
 }

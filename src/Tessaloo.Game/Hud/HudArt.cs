@@ -39,6 +39,19 @@ public static class HudArt
     /// <summary>A white circling arrow: play the level again.</summary>
     public static Sprite Replay => _replay ??= MakeReplay();
 
+    /// <summary>Two white bars: pause.</summary>
+    public static Sprite Pause => _pause ??= MakePause();
+
+    private static Sprite? _pause;
+
+    private static Sprite MakePause()
+    {
+        var r = new SpriteRecipe(100, 100);
+        r.Fill(Shapes.RoundedRect(24, 20, 18, 60, 6), Palette.Snow);
+        r.Fill(Shapes.RoundedRect(58, 20, 18, 60, 6), Palette.Snow);
+        return new Sprite("pause", new Vector2(100, 100), r);
+    }
+
     /// <summary>Countdown digits 0 to 9, index = the whole seconds they show.</summary>
     public static Sprite[] Digits => _digits ??= Enumerable.Range(0, 10).Select(Digit).ToArray();
 

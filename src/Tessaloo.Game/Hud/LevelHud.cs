@@ -16,7 +16,8 @@ public static class LevelHud
     {
         var root = new GameObject("HUD");
         root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<Menus.ScalerUI>();
         UIController ui = root.AddComponent<UIController>();
         Transform t = root.Transform;
 
@@ -98,9 +99,29 @@ public static class LevelHud
             ui.ResetGame(false);
         });
 
+        Button pauseButton = RoundButton(t, "Pause", HudArt.Pause, Palette.Gem, new Vector2(0f, 1f), new Vector2(90, -390));
+        Button shop = RoundButton(t, "Shop", ResultArt.Paw, Palette.Berry, new Vector2(1f, 1f), new Vector2(-90, -390));
+        Image shopHint = CasualUi.Panel(shop.Transform, "ShopHint", Palette.Heart, 20f, shadow: false);
+        shopHint.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-8, -8), new Vector2(40, 40));
+        shopHint.GameObject.SetActive(false);
+        ui.hintShoping = [.. ui.hintShoping, shopHint.GameObject];
+
         ui.ousideBox = borders;
         ui.hideUIs = [bar.GameObject];
         ResultPanels.Build(t, ui);
+
+        PausePanel.EndOfList(t, ui);
+        UIPause pause = PausePanel.Build(t);
+        ui.pauseMenu = pause;
+        ui.CheckPauseList = [.. ui.CheckPauseList, pause.panel];
+        LevelKeys keys = root.AddComponent<LevelKeys>();
+        keys.pause = pause;
+        pauseButton.OnClick.AddListener(() =>
+        {
+            ui.ClickSound();
+            pause.Pause();
+        });
+        shop.OnClick.AddListener(keys.OpenShop);
         return ui;
     }
 

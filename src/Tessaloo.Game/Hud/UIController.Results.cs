@@ -247,6 +247,12 @@ public sealed partial class UIController : IWinScreen
             yield break;
         }
         int next = pref.CurrentLevel + 1;
+        if (next > pref.Maps.Length)
+        {
+            // The last level there is: say so and go to the map screen rather than load the same level again.
+            yield return EndOfLevels(pref);
+            yield break;
+        }
         int map = MapOf(next);
         if (pref.MapStars.ContainsKey(map)) pref.SetStar(next, 0, true);
         else pref.UnlockNewMap(map - 1);
@@ -260,6 +266,45 @@ public sealed partial class UIController : IWinScreen
         }
         yield return new WaitForSeconds(LoadDelay);
         StartCoroutine(pref.LoadSlider(1, false, false, false, false));
+    }
+
+    /// <summary>The panel shown after the last normal level (hidden until then) and its text.</summary>
+    public GameObject? endOfList;
+
+    public Text? endOfListText;
+
+    /// <summary>Seconds the end-of-levels panel stays before the map screen opens (its button goes at once).</summary>
+    public const float EndOfListWait = 3f;
+
+    private bool _endOfListDone;
+
+    /// <summary>The end-of-levels panel's button: on to the map screen now.</summary>
+    public void CloseEndOfList() => _endOfListDone = true;
+
+    /// <summary>The text of the end-of-levels panel: the hard levels are open, or the maps are done and more are to come.</summary>
+    public static string EndOfListMessage(PrefManager pref)
+    {
+        ArgumentNullException.ThrowIfNull(pref);
+        return pref.HardLevelsOpen > 0
+            ? "所有地图都完成了！\n困难关卡已经开启，去挑战吧！"
+            : "这张地图完成了！\n更多关卡即将推出，敬请期待。";
+    }
+
+    private IEnumerator EndOfLevels(PrefManager pref)
+    {
+        // The check the menu runs on arrival, so the panel can tell whether hard levels are waiting.
+        pref.CheckUnlockHardMap();
+        if (endOfListText) endOfListText!.Content = EndOfListMessage(pref);
+        if (winPanel) winPanel!.SetActive(false);
+        _endOfListDone = false;
+        if (endOfList) endOfList!.SetActive(true);
+        float shown = 0f;
+        while (!_endOfListDone && shown < EndOfListWait)
+        {
+            shown += Time.UnscaledDeltaTime;
+            yield return null;
+        }
+        StartCoroutine(pref.LoadSlider(0, false, true, false, false));
     }
 
     /// <summary>The loss: the cross mark, then the level reloads after its short wait.</summary>

@@ -39,6 +39,9 @@ public sealed partial class UIController : Component
     public GameObject?[] checkReplay = [];
     public int rateStar;
 
+    /// <summary>The pause panel (listed in <see cref="CheckPauseList"/>).</summary>
+    public UIPause? pauseMenu;
+
     public override void Awake() => uicon = this;
 
     public override void OnDestroy()
@@ -164,6 +167,9 @@ public sealed partial class UIController : Component
         int gold = PrefManager.pref?.CurrentGold ?? 0;
         foreach (Text? t in goldHolder) if (t) t!.Content = "x" + gold.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Opens the skin shop over the level.</summary>
+    public void OpenShop() => PrefManager.pref?.OpenShop();
 
     /// <summary>Leaves the level for the menu; after a normal level the menu opens on the map screen.</summary>
     public void LoadSceneLoading()

@@ -66,8 +66,9 @@ public static class GamePlayScene
         cameraObj.AddComponent<Camera>().OrthographicSize = GameTuning.CameraSize;
         var background = new GameObject("Background");
         SpriteRenderer bg = background.AddComponent<SpriteRenderer>();
-        bg.Sprite = LevelArt.Background(new Vector2(GameTuning.CameraSize * 2f * 0.75f, GameTuning.CameraSize * 2f));
+        bg.Sprite = LevelArt.Background(new Vector2(GameTuning.ViewWidth, GameTuning.CameraSize * 2f));
         bg.SortingOrder = -100;
+        background.AddComponent<Menus.BGScaler>().sp = bg;
     }
 
     /// <summary>Four deadly trigger strips just outside the visible play area, tagged "OutSide".</summary>

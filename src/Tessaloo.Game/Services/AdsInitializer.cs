@@ -116,6 +116,7 @@ public sealed class AdsInitializer : Component
                 break;
             case AdReward.AddCoin:
                 PrefManager.pref?.AddGold(quantity);
+                Menus.UICustomize.Instance?.ReloadShop();
                 break;
             case AdReward.TrySkin:
                 UIController.uicon?.EarnTrySkin();

@@ -91,8 +91,8 @@ public sealed class SceneFlowTests
             {
                 Assert.False(run.Pref.LoadingShown);
                 Assert.False(run.Pref.BackToLevel);
-                Assert.Equal(backToLevel, MainMenu.main!.mapNotice!.GameObject.ActiveSelf);
-                Assert.Equal(maxHard, MainMenu.main.hardNotice!.ActiveSelf);
+                Assert.Equal(backToLevel, MainMenu.main!.UIMap!.ActiveSelf);
+                Assert.Equal(maxHard, MainMenu.main!.popHardCheck!.ActiveSelf);
             }
         }
         finally
@@ -108,9 +108,9 @@ public sealed class SceneFlowTests
         run.Runner.Step(3);
         MainMenu.main!.StartCoroutine(run.Pref.LoadSlider(0, false, false, false, true));
         run.Runner.StepSeconds(0.2f);
-        Assert.True(MainMenu.main!.hardNotice!.ActiveSelf);
+        Assert.True(MainMenu.main!.popHardCheck!.ActiveSelf);
 
-        MainMenu.main.PlaySelected();
+        MainMenu.main!.StartCoroutine(run.Pref.LoadSlider(1, false, false, false, false));
         run.Runner.StepSeconds(0.05f);
         Assert.Equal(SceneNames.GamePlay, SceneManager.ActiveScene.Name);
         Assert.False(run.Pref.maxLevelHard);
@@ -122,13 +122,13 @@ public sealed class SceneFlowTests
         // Leaving a normal level opens the menu on the map; leaving a hard one does not.
         UIController.uicon!.LoadSceneLoading();
         run.Runner.StepSeconds(0.1f);
-        Assert.True(MainMenu.main!.mapNotice!.GameObject.ActiveSelf);
+        Assert.True(MainMenu.main!.UIMap!.ActiveSelf);
         MainMenu.main.StartCoroutine(run.Pref.LoadSlider(1, false, false, true, false));
         run.Runner.StepSeconds(0.1f);
         Assert.True(run.Pref.HardMode);
         UIController.uicon!.LoadSceneLoading();
         run.Runner.StepSeconds(0.1f);
-        Assert.False(MainMenu.main!.mapNotice!.GameObject.ActiveSelf);
+        Assert.False(MainMenu.main!.UIMap!.ActiveSelf);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class SceneFlowTests
         AudioManager.Instance!.PlaySound("Draw", 1, 1f);
         run.Runner.Step(1);
         Assert.Contains(run.Audio.ActiveVoices, v => v.Clip.Name == "Draw");
-        MainMenu.main!.PlaySelected();
+        MainMenu.main!.StartCoroutine(run.Pref.LoadSlider(1, false, false, false, false));
         Assert.False(run.Pref.shopPop.ActiveSelf);
         run.Runner.StepSeconds(0.05f);
         Assert.DoesNotContain(run.Audio.ActiveVoices, v => v.Clip.Name == "Draw");
@@ -159,10 +159,10 @@ public sealed class SceneFlowTests
         run.Pref.shopPop.GetComponentInChildren<UICustomize>(true)!.Back();
         Assert.False(run.Pref.shopPop.ActiveSelf);
         Assert.True(run.Pref.CanShoping);
-        Assert.Equal("x100000", MainMenu.main!.goldHolder[0]!.Content);
-        Assert.True(MainMenu.main.hintShoping[0]!.ActiveSelf);
+        Assert.Equal("x100000", MainMenu.main!.golds[0]!.Content);
+        Assert.True(MainMenu.main.hintShoping!.ActiveSelf);
 
-        MainMenu.main.PlaySelected();
+        MainMenu.main!.StartCoroutine(run.Pref.LoadSlider(1, false, false, false, false));
         run.Runner.StepSeconds(0.1f);
         run.Pref.AddGold(-100000);
         run.Pref.CheckCloseShop();
@@ -214,7 +214,7 @@ public sealed class SceneFlowTests
         Click(run, "Home");
         run.Runner.StepSeconds(0.2f);
         Assert.Equal(SceneNames.LoadingScene, SceneManager.ActiveScene.Name);
-        Assert.True(MainMenu.main!.mapNotice!.GameObject.ActiveSelf);
+        Assert.True(MainMenu.main!.UIMap!.ActiveSelf);
     }
 
     [Fact]

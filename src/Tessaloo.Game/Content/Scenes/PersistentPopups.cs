@@ -41,26 +41,15 @@ public static class PersistentPopups
         return root;
     }
 
-    /// <summary>The shop popup (hidden) with its screen; the full shop arrives with the menus.</summary>
+    /// <summary>The shop popup (hidden): the skin shop screen over a dim that closes it when pressed.</summary>
     public static GameObject Shop(Transform parent)
     {
         GameObject root = PopupCanvas("ShopPop", parent, SortingOrder);
-        Dim(root.Transform);
-        Image card = Card(root.Transform, "Card", new Vector2(860, 900));
-        UICustomize shop = card.GameObject.AddComponent<UICustomize>();
-        Text title = CasualUi.Label(card.Transform, "Title", "皮肤商店", 76, Palette.Ink, FontStyle.Bold);
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -110), new Vector2(700, 110));
-        Image coin = CasualUi.Panel(card.Transform, "Coin", Palette.Snow, 0f, shadow: false);
-        coin.Sprite = HudArt.Coin;
-        coin.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(-90, -240), new Vector2(84, 84));
-        Text gold = CasualUi.Label(card.Transform, "Gold", "x0", 64, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
-        gold.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(90, -240), new Vector2(240, 90));
-        shop.txtCoin = gold;
-        Text soon = CasualUi.Label(card.Transform, "Soon", "新皮肤即将上架", 54, Palette.Ink.WithAlpha(0.7f));
-        soon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(760, 200));
-        Button back = CasualUi.Button(card.Transform, "Back", "返回", Palette.Gem, 60f);
-        back.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 130), new Vector2(420, 140));
-        back.OnClick.AddListener(shop.Back);
+        Image dim = CasualUi.Panel(root.Transform, "Dim", Palette.Shadow.WithAlpha(0.6f), 0f, shadow: false, raycastTarget: true);
+        dim.RectTransform.Stretch(-400, -400, -400, -400);
+        Button outside = dim.GameObject.AddComponent<Button>();
+        outside.Colors = outside.Colors with { PressedScale = 1f, HighlightedColor = Color.White, PressedColor = Color.White };
+        ShopScreen.Build(root, outside);
         root.SetActive(false);
         return root;
     }
@@ -88,7 +77,8 @@ public static class PersistentPopups
         root.Transform.SetParent(parent, false);
         Canvas canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = order;
-        root.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<ScalerUI>();
         return root;
     }
 

@@ -1,0 +1,97 @@
+using Tessaloo.Engine.Core;
+using Tessaloo.Engine.UI;
+using Tessaloo.Game.Audio;
+using Tessaloo.Game.Progress;
+
+namespace Tessaloo.Game.Menus;
+
+/// <summary>
+/// The music and sound switches (the stored "Music" and "Sound" values), each shown by an on and an off icon and
+/// applied to the audio at once; the settings screen also has a back button. The level's pause panel carries one too.
+/// </summary>
+public sealed class UISetting : Component, IBackScreen
+{
+    public Button? btnMusic;
+    public Button? btnSound;
+    public Button? btnBack;
+    public GameObject? icSoundOn;
+    public GameObject? icSoundOff;
+    public GameObject? icMusicOn;
+    public GameObject? icMusicOff;
+
+    /// <summary>The menu panel to return to.</summary>
+    public GameObject? uiGameplay;
+
+    /// <summary>The object the back button hides (this component's own object when not set).</summary>
+    public GameObject? screen;
+
+    public override void Awake()
+    {
+        // Each click sounds first, in the old state: switching sound on is silent, switching it off still clicks.
+        btnBack?.OnClick.AddListener(() =>
+        {
+            MainMenu.ClickSound();
+            Back();
+        });
+        btnMusic?.OnClick.AddListener(() =>
+        {
+            MainMenu.ClickSound();
+            UpdateMusic(true);
+        });
+        btnSound?.OnClick.AddListener(() =>
+        {
+            MainMenu.ClickSound();
+            UpdateSound(true);
+        });
+    }
+
+    public override void OnEnable()
+    {
+        UpdateMusic(false);
+        UpdateSound(false);
+    }
+
+    /// <summary>With <paramref name="updateValue"/> flips the music switch and applies it; always redraws the music icons.</summary>
+    public void UpdateMusic(bool updateValue)
+    {
+        PrefManager? pref = PrefManager.pref;
+        if (pref is null) return;
+        if (updateValue) pref.SetMusic(!pref.Music);
+        bool on = pref.Music;
+        if (on)
+        {
+            if (updateValue)
+            {
+                Log.Info("play music " + on);
+                AudioManager.Instance?.PlayMusic("Music");
+            }
+        }
+        else if (updateValue)
+        {
+            AudioManager.Instance?.StopMusic();
+        }
+        if (icMusicOn) icMusicOn!.SetActive(on);
+        if (icMusicOff) icMusicOff!.SetActive(!on);
+    }
+
+    /// <summary>With <paramref name="updateValue"/> flips the sound switch (off also silences what still sounds); always redraws the sound icons.</summary>
+    public void UpdateSound(bool updateValue)
+    {
+        PrefManager? pref = PrefManager.pref;
+        if (pref is null) return;
+        if (updateValue) pref.SetSound(!pref.Sound);
+        bool on = pref.Sound;
+        if (!on && updateValue) AudioManager.Instance?.StopSound();
+        if (icSoundOn) icSoundOn!.SetActive(on);
+        if (icSoundOff) icSoundOff!.SetActive(!on);
+    }
+
+    public bool Showing => btnBack is not null && GameObject.ActiveInHierarchy;
+
+    /// <summary>Hides the screen and shows the menu panel.</summary>
+    public void Back()
+    {
+        (screen ?? GameObject).SetActive(false);
+        if (uiGameplay) uiGameplay!.SetActive(true);
+    }
+}
