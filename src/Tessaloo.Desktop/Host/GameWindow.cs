@@ -60,6 +60,7 @@ public sealed class GameWindow
             Console.Error.WriteLine("tessaloo: the window could not be opened (no usable OpenGL 3.3 display)");
             return 2;
         }
+        WindowIcon.Apply();
         UiHost? ui = UiHost.Install(out string? fontProblem);
         if (ui is null)
         {
@@ -185,6 +186,13 @@ public sealed class GameWindow
         }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
+        if (box.X > 0 || box.Y > 0)
+        {
+            // The bars beside a letterboxed view continue its sky, darker at the top and fading lighter below.
+            Engine.Core.Color sky = _drawList.Background;
+            Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+                ToRaylib(Engine.Core.Color.Lerp(sky, Engine.Core.Color.Black, 0.12f)), ToRaylib(Engine.Core.Color.Lerp(sky, Engine.Core.Color.White, 0.55f)));
+        }
         if (!minimized)
         {
             // The view is opaque: copy it as it is, whatever alpha the painters left in it.

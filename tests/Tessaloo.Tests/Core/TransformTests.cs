@@ -97,6 +97,39 @@ public sealed class TransformTests
         Assert.Same(leaf.Transform, root.Transform.Find("mid/leaf"));
     }
 
+    // Start order a b c d; move one child to an index (clamped); the others keep their order.
+    [Theory]
+    [InlineData("c", 1, "a c b d")]
+    [InlineData("a", 3, "b c d a")]
+    [InlineData("d", 0, "d a b c")]
+    [InlineData("b", 99, "a c d b")]
+    [InlineData("c", -5, "c a b d")]
+    [InlineData("b", 1, "a b c d")]
+    public void SetSiblingIndexMovesOneChildAndKeepsTheOthersInOrder(string moved, int index, string expected)
+    {
+        _ = new HeadlessRunner();
+        var parent = new GameObject("p");
+        foreach (string n in new[] { "a", "b", "c", "d" }) new GameObject(n).Transform.SetParent(parent.Transform, false);
+        Transform child = parent.Transform.Find(moved)!;
+        Vector3 before = child.Position;
+        child.SetSiblingIndex(index);
+        Assert.Equal(expected, string.Join(' ', parent.Transform.Children.Select(c => c.GameObject.Name)));
+        Assert.Equal(Array.IndexOf(expected.Split(' '), moved), child.SiblingIndex);
+        Assert.Same(parent.Transform, child.Parent);
+        Assert.Equal(before, child.Position);
+    }
+
+    [Fact]
+    public void SetSiblingIndexReordersSceneRoots()
+    {
+        _ = new HeadlessRunner();
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        b.Transform.SetSiblingIndex(0);
+        Assert.Equal(0, b.Transform.SiblingIndex);
+        Assert.Equal(1, a.Transform.SiblingIndex);
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {
         Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");

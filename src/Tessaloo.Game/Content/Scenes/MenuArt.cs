@@ -17,6 +17,26 @@ public static class MenuArt
         return s;
     }
 
+    /// <summary>The application's icon: a white paw and a little bee on a sunny rounded square.</summary>
+    public static SpriteRecipe AppIcon()
+    {
+        var r = new SpriteRecipe(128, 128) { OutlineWidth = 0f };
+        r.Fill(Shapes.RoundedRect(4, 4, 120, 120, 30), Palette.SunDeep);
+        r.Fill(Shapes.RoundedRect(4, 4, 120, 114, 30), Palette.Sun);
+        r.Fill(Shapes.RoundedRect(16, 10, 96, 34, 17), Palette.SunGlow.WithAlpha(0.55f));
+        r.Fill(Shapes.Ellipse(60, 80, 26, 22), Palette.Snow);
+        r.Fill(Shapes.Ellipse(30, 54, 11, 13), Palette.Snow);
+        r.Fill(Shapes.Ellipse(50, 40, 11, 13), Palette.Snow);
+        r.Fill(Shapes.Ellipse(74, 40, 11, 13), Palette.Snow);
+        r.Fill(Shapes.Ellipse(92, 56, 11, 13), Palette.Snow);
+        r.Fill(Shapes.Ellipse(100, 96, 14, 10), Palette.Ink);
+        r.Stroke([new Vector2(94, 88), new Vector2(94, 104)], 5, Palette.Sun);
+        r.Stroke([new Vector2(104, 88), new Vector2(104, 104)], 5, Palette.Sun);
+        r.Fill(Shapes.Ellipse(96, 84, 7, 5), Palette.GemLight);
+        r.Fill(Shapes.Ellipse(106, 84, 7, 5), Palette.GemLight);
+        return r;
+    }
+
     /// <summary>A padlock.</summary>
     public static Sprite Lock => Cached("lock", static () =>
     {
