@@ -87,6 +87,43 @@ internal static class BeeCommon
         return 0f;
     }
 
+    /// <summary>What a trigger means to a bee, the first matching rule winning: water, a deadly zone, the scene's border.</summary>
+    public static BeeTrigger Trigger(string tag, string tagDrown, string tagDie) =>
+        TagList.Contains(tag, tagDrown) ? BeeTrigger.Drown
+        : TagList.Contains(tag, tagDie) ? BeeTrigger.Die
+        : tag == GameTuning.TagOutSide ? BeeTrigger.OutSide
+        : BeeTrigger.None;
+
+    /// <summary>A drowning bee stops and falls: no velocity, full gravity.</summary>
+    public static void Fall(Rigidbody2D? body)
+    {
+        if (!body) return;
+        body!.Velocity = Vector2.Zero;
+        body.GravityScale = 1f;
+    }
+
+    /// <summary>A burst bee's own sprite goes out and its body leaves the simulation.</summary>
+    public static void Vanish(Component bee, Rigidbody2D? body)
+    {
+        if (bee.GetComponent<Tessaloo.Engine.Rendering.SpriteRenderer>() is { } sprite) sprite.Enabled = false;
+        if (body) body!.Simulated = false;
+    }
+
+    /// <summary>Freezes a bee's body where it is (position and rotation).</summary>
+    public static void Freeze(Rigidbody2D? body)
+    {
+        if (body) body!.Constraints = RigidbodyConstraints2D.FreezeAll;
+    }
+
+    /// <summary>A bee back at its parent's origin, frozen and without gravity.</summary>
+    public static void Home(Transform t, Rigidbody2D? body)
+    {
+        t.LocalPosition = Vector3.Zero;
+        if (!body) return;
+        body!.Constraints = RigidbodyConstraints2D.FreezeAll;
+        body.GravityScale = 0f;
+    }
+
     /// <summary>True while contacts are ignored: the bee is dead, the level is won or still settling.</summary>
     public static bool Ignoring(bool alive) => !alive || GameController.gcon is { victory: true } or { prepare: true };
 

@@ -112,13 +112,8 @@ public sealed class BeeController2 : Component
     /// <summary>Puts the bee back at the centre of its hive, frozen, and picks its dog.</summary>
     public void ResetPos()
     {
-        Transform.LocalPosition = Vector3.Zero;
+        BeeCommon.Home(Transform, body);
         _Flying = false;
-        if (body)
-        {
-            body!.Constraints = RigidbodyConstraints2D.FreezeAll;
-            body.GravityScale = 0f;
-        }
         _CheckNearestTarget();
     }
 
@@ -271,23 +266,18 @@ public sealed class BeeController2 : Component
     public override void OnTriggerEnter2D(Collider2D other)
     {
         if (BeeCommon.Ignoring(_alive)) return;
-        string tag = other.GameObject.Tag;
-        if (_checkInit(tag, tagDrown))
+        switch (BeeCommon.Trigger(other.GameObject.Tag, tagDrown, tagDie))
         {
-            _Flying = false;
-            if (body)
-            {
-                body!.Velocity = Vector2.Zero;
-                body.GravityScale = 1f;
-            }
-        }
-        else if (_checkInit(tag, tagDie))
-        {
-            _dying();
-        }
-        else if (tag == GameTuning.TagOutSide)
-        {
-            _bouncing = false;
+            case BeeTrigger.Drown:
+                _Flying = false;
+                BeeCommon.Fall(body);
+                break;
+            case BeeTrigger.Die:
+                _dying();
+                break;
+            case BeeTrigger.OutSide:
+                _bouncing = false;
+                break;
         }
     }
 
@@ -375,8 +365,7 @@ public sealed class BeeController2 : Component
         _alive = false;
         EndAttack();
         explode();
-        if (GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = false;
-        if (body) body!.Simulated = false;
+        BeeCommon.Vanish(this, body);
     }
 
     public void explode() => BeeCommon.Explode(Transform.Position, bee, smoke, forceExplode, force, layerToHit);
@@ -385,7 +374,7 @@ public sealed class BeeController2 : Component
     public void EndAttack()
     {
         _Flying = false;
-        if (body) body!.Constraints = RigidbodyConstraints2D.FreezeAll;
+        BeeCommon.Freeze(body);
     }
 
     /// <summary>True when <paramref name="list"/>, split at every comma, holds a piece exactly equal to <paramref name="tag"/>.</summary>

@@ -39,6 +39,29 @@ public sealed class GreenBee : Component
     /// <summary>Sorting order of the figure after each shot.</summary>
     public const int ShotSortingOrder = 5;
 
+    /// <summary>Physics steps the patrol can run before the first shot stops it (0.5 s, and one step of slack).</summary>
+    public const int PatrolStepsBeforeShot = 26;
+
+    /// <summary>
+    /// The leftmost and rightmost local x the patrol reaches in <paramref name="steps"/> physics steps from local x
+    /// <paramref name="startX"/>, the bee turned over as the builder places it (its own x axis pointing left).
+    /// </summary>
+    public static (float Left, float Right) PatrolSpan(float startX, int steps)
+    {
+        float x = startX, left = x, right = x;
+        bool goingRight = false;
+        for (int i = 0; i < steps; i++)
+        {
+            if (x < -10f) goingRight = false;
+            else if (x > 0f) goingRight = true;
+            // Turned over, a step along its own +x is a step toward local −x.
+            x += goingRight ? -PatrolStep : PatrolStep;
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x);
+        }
+        return (left, right);
+    }
+
     /// <summary>Fires the first stinger 0.5 s after the level starts.</summary>
     public void StartAttack()
     {

@@ -53,13 +53,8 @@ public sealed class HardBeeController : Component
     /// <summary>Puts the bee back at its parent's origin, frozen, and picks its dog.</summary>
     public void ResetPos()
     {
-        Transform.LocalPosition = Vector3.Zero;
+        BeeCommon.Home(Transform, body);
         _Flying = false;
-        if (body)
-        {
-            body!.Constraints = RigidbodyConstraints2D.FreezeAll;
-            body.GravityScale = 0f;
-        }
         _CheckNearestTarget();
     }
 
@@ -181,23 +176,18 @@ public sealed class HardBeeController : Component
     public override void OnTriggerEnter2D(Collider2D other)
     {
         if (BeeCommon.Ignoring(_alive)) return;
-        string tag = other.GameObject.Tag;
-        if (_checkInit(tag, tagDrown))
+        switch (BeeCommon.Trigger(other.GameObject.Tag, tagDrown, tagDie))
         {
-            _Flying = false;
-            if (body)
-            {
-                body!.Velocity = Vector2.Zero;
-                body.GravityScale = 1f;
-            }
-        }
-        else if (_checkInit(tag, tagDie))
-        {
-            _dying();
-        }
-        else if (tag == GameTuning.TagOutSide)
-        {
-            _bouncing = false;
+            case BeeTrigger.Drown:
+                _Flying = false;
+                BeeCommon.Fall(body);
+                break;
+            case BeeTrigger.Die:
+                _dying();
+                break;
+            case BeeTrigger.OutSide:
+                _bouncing = false;
+                break;
         }
     }
 
@@ -206,8 +196,7 @@ public sealed class HardBeeController : Component
         _alive = false;
         EndAttack();
         explode();
-        if (GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = false;
-        if (body) body!.Simulated = false;
+        BeeCommon.Vanish(this, body);
     }
 
     public void explode() => BeeCommon.Explode(Transform.Position, bee, smoke, forceExplode, force, layerToHit);
@@ -215,7 +204,7 @@ public sealed class HardBeeController : Component
     public void EndAttack()
     {
         _Flying = false;
-        if (body) body!.Constraints = RigidbodyConstraints2D.FreezeAll;
+        BeeCommon.Freeze(body);
     }
 
     public bool _checkInit(string tag, string list) => Dog.TagList.Contains(tag, list);

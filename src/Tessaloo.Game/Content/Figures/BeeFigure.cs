@@ -37,7 +37,7 @@ public static class BeeFigure
         if (look.Brows) d.AddSlot("brow", "body", FigureArt.Part("bee-brow", 0.42f, 0.18f), 7, x: 0.38f, y: 0.42f, angle: -18f);
         if (look.Crown)
         {
-            d.AddBone("crown", "body", 0.1f, 0.62f, 8f);
+            d.AddBone("crown", "body", 0.22f, 0.52f, -6f);
             d.AddSlot("crown", "crown", FigureArt.Part("bee-crown", 0.8f, 0.6f, 0.5f, 0.1f), 8);
         }
 

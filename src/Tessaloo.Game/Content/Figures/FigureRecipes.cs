@@ -34,8 +34,6 @@ public static class FigureRecipes
                 break;
             case "king-body":
                 StripedBody(r, w, h, Palette.Gold, Color.FromHex("6B2FA3"));
-                r.Fill(Shapes.Ellipse(w * 0.18f, h * 0.62f, w * 0.1f, h * 0.2f), Color.FromHex("D6364F"), 0.9f);
-                for (int i = 0; i < 3; i++) r.Fill(Shapes.Circle(w * 0.18f, h * (0.5f + 0.12f * i), 5f), Palette.Snow, 0.9f);
                 break;
             case "red-body":
                 StripedBody(r, w, h, Color.FromHex("F0463C"), Color.FromHex("5A1A1A"));

@@ -20,7 +20,7 @@ public static class SpiderFigure
         {
             float y = 0.08f - 0.1f * i, spread = 30f - 22f * i;
             d.AddBone("leg_r" + i, "body", 0.12f, y, spread);
-            d.AddBone("leg_l" + i, "body", -0.12f, y, 180f - spread, 1f, -1f);
+            d.AddBone("leg_l" + i, "body", -0.12f, y, -spread, -1f, 1f);
             d.AddSlot("leg_r" + i, "leg_r" + i, leg, i);
             d.AddSlot("leg_l" + i, "leg_l" + i, leg, i);
         }
@@ -32,14 +32,14 @@ public static class SpiderFigure
         {
             float spread = 30f - 22f * i, swing = i % 2 == 0 ? 12f : -12f;
             idle.Rotate("leg_r" + i, (0f, spread), (0.6f, spread + swing), (1.2f, spread));
-            idle.Rotate("leg_l" + i, (0f, 180f - spread), (0.6f, 180f - spread - swing), (1.2f, 180f - spread));
+            idle.Rotate("leg_l" + i, (0f, -spread), (0.6f, -spread - swing), (1.2f, -spread));
         }
         SkeletonClip grab = d.AddAnimation("grab", 0.5f);
         for (int i = 0; i < 4; i++)
         {
             float spread = 30f - 22f * i;
             grab.Rotate("leg_r" + i, Ease.OutQuad, (0f, spread), (0.2f, spread + 25f), (0.5f, spread - 20f));
-            grab.Rotate("leg_l" + i, Ease.OutQuad, (0f, 180f - spread), (0.2f, 155f - spread), (0.5f, 200f - spread));
+            grab.Rotate("leg_l" + i, Ease.OutQuad, (0f, -spread), (0.2f, -spread - 25f), (0.5f, 20f - spread));
         }
         grab.Scale("body", Ease.OutQuad, (0f, 1f, 1f), (0.2f, 1.1f, 0.92f), (0.5f, 1f, 1f));
         return d;

@@ -12,7 +12,7 @@ namespace Tessaloo.Game.Content.Templates;
 public static class KingBeeTemplates
 {
     /// <summary>Local scale of the king bee (about 1 world unit long) and of the red bee.</summary>
-    public const float KingScale = 0.62f;
+    public const float KingScale = 0.7f;
     public const float RedScale = 0.5f;
 
     public static readonly Prefab King = new("kingBee", () => Build("kingBee", KingScale, BeeLook.King));
@@ -31,7 +31,9 @@ public static class KingBeeTemplates
         bee.force = BeeTemplate.Force;
         bee.layerToHit = Physics2D.DefaultRaycastLayers;
         bee.bee = BeeTemplate.Figure(root, BeeFigure.Build(name, look));
-        bee.bee.AddComponent<UprightFigure>().Toward = () => bee.Target ? bee.Target!.Transform.Position2 - root.Transform.Position2 : null;
+        UprightFigure upright = bee.bee.AddComponent<UprightFigure>();
+        upright.MaxTilt = 30f;
+        upright.Toward = () => bee.Target ? bee.Target!.Transform.Position2 - root.Transform.Position2 : null;
         bee.smoke = BeeTemplate.Smoke(root);
         return root;
     }

@@ -50,7 +50,7 @@ public static class ShotBeeTemplate
         stung.Transform.SetParent(root.Transform, false);
         // The stinger's own sprite is its glow; the dart itself is a child that points the way it flies.
         SpriteRenderer glow = stung.AddComponent<SpriteRenderer>();
-        glow.Sprite = FigureArt.Part("stinger-glow", 1.2f, 1.2f);
+        glow.Sprite = FigureArt.Part("stinger-glow", 1.6f, 1.6f);
         glow.SortingOrder = 7;
         Rigidbody2D body = stung.AddComponent<Rigidbody2D>();
         body.GravityScale = 0f;
@@ -65,7 +65,7 @@ public static class ShotBeeTemplate
         var dart = new GameObject("dart");
         dart.Transform.SetParent(stung.Transform, false);
         SpriteRenderer dartSprite = dart.AddComponent<SpriteRenderer>();
-        dartSprite.Sprite = FigureArt.Part("stinger-dart", 1.3f, 0.6f);
+        dartSprite.Sprite = FigureArt.Part("stinger-dart", 2f, 0.85f);
         dartSprite.SortingOrder = 8;
         UprightFigure heading = dart.AddComponent<UprightFigure>();
         heading.MaxTilt = 180f;

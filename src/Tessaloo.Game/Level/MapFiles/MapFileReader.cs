@@ -7,7 +7,7 @@ namespace Tessaloo.Game.Level.MapFiles;
 /// Reads and validates map files. A bad file is never an exception for the caller: every problem comes back as a
 /// message "file: field: reason", and no map is returned.
 /// </summary>
-public static class MapFileReader
+public static partial class MapFileReader
 {
     private static readonly string[] _topFields =
     {
@@ -105,6 +105,7 @@ public static class MapFileReader
             if (map.Hives.Count > 7) r.Fail("hives", "at most 7 hives share the bees");
             if (map.Tutorial is { } hint) CheckTutorial(r, map, hint);
             if (map.Solution.Count is > 0 and < 2) r.Fail("solution", "a winning stroke needs at least two points");
+            CheckEnemies(r, map);
             if (!hard && errors.Count == before)
             {
                 if (map._maxLength <= 0) r.Fail("_maxLength", "must be greater than 0 on a normal map");
