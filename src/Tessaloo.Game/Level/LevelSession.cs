@@ -122,7 +122,7 @@ public sealed class LevelSession : IDisposable
     public LevelOutcome Outcome()
     {
         GameController? gcon = GameController.gcon;
-        string result = Won ? "won" : _reloads > 0 ? "lost" : "undecided";
+        string result = gcon?.Unbuilt == true ? "unbuilt" : Won ? "won" : _reloads > 0 ? "lost" : "undecided";
         var deaths = new List<LevelDeath>();
         foreach (LevelDeath d in _deaths)
         {
