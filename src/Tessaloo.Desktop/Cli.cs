@@ -128,6 +128,9 @@ public static class Cli
           tessaloo check kill [--kills N] [--seed S] [--max-delay MS]
                                              kill a saving child N times (1000): every reload holds
                                              whole operations, never a star without its gold
+          tessaloo check levels [--mutations N] [--seed S] [--levels-dir DIR]
+                                             read N mutants of the level files (1000): each is
+                                             refused naming file and field, or built and played
           tessaloo --help                    show this help
 
         options take their value as "--name VALUE" or "--name=VALUE".

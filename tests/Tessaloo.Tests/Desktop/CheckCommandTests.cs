@@ -12,4 +12,14 @@ public sealed class CheckCommandTests
         Assert.Contains("kill check (seed 3): 6 kills", output);
         Assert.Contains("star without its gold: 0", output);
     }
+
+    [Fact]
+    public void TheLevelFuzzCheckFindsEveryMutantReadAndBuiltOrRefusedWithItsField()
+    {
+        (int code, string output, string err) = HostProcess.Run(["check", "levels", "--mutations", "80", "--seed", "11"]);
+
+        Assert.True(code == 0, output + err);
+        Assert.Contains("level fuzz (seed 11): 80 mutants", output);
+        Assert.Contains("faults: 0", output);
+    }
 }

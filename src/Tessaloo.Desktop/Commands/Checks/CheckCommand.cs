@@ -11,6 +11,7 @@ internal static class CheckCommand
     {
         "kill" => KillCheck.Run(args),
         "kill-child" => KillChild.Run(args),
-        _ => throw new BadArgumentsException(name.Length == 0 ? "name a check: kill" : $"unknown check '{name}'; checks: kill", showUsage: true),
+        "levels" => LevelFuzzCheck.Run(args),
+        _ => throw new BadArgumentsException(name.Length == 0 ? "name a check: kill, levels" : $"unknown check '{name}'; checks: kill, levels", showUsage: true),
     };
 }
