@@ -22,4 +22,15 @@ public sealed class CheckCommandTests
         Assert.Contains("level fuzz (seed 11): 80 mutants", output);
         Assert.Contains("faults: 0", output);
     }
+
+    [Fact]
+    public void TheSavesCheckOpensEveryBadSaveAndRefusesEveryBadFolder()
+    {
+        (int code, string output, string err) = HostProcess.Run(["check", "saves"]);
+
+        Assert.True(code == 0, output + err);
+        Assert.Contains("20 bad saves and data folders", output);
+        Assert.Contains("faults: 0", output);
+        Assert.DoesNotContain("FAULT", output);
+    }
 }

@@ -12,6 +12,7 @@ internal static class CheckCommand
         "kill" => KillCheck.Run(args),
         "kill-child" => KillChild.Run(args),
         "levels" => LevelFuzzCheck.Run(args),
-        _ => throw new BadArgumentsException(name.Length == 0 ? "name a check: kill, levels" : $"unknown check '{name}'; checks: kill, levels", showUsage: true),
+        "saves" => SaveCasesCheck.Run(args),
+        _ => throw new BadArgumentsException(name.Length == 0 ? "name a check: kill, saves, levels" : $"unknown check '{name}'; checks: kill, saves, levels", showUsage: true),
     };
 }
