@@ -141,6 +141,11 @@ public static class Cli
           tessaloo check kill [--kills N] [--seed S] [--max-delay MS]
                                              kill a saving child N times (1000): every reload holds
                                              whole operations, never a star without its gold
+          tessaloo check saves               open 20 kinds of bad save and bad data folder: each kept
+                                             aside and played on, or refused with a reason
+          tessaloo check levels [--mutations N] [--seed S] [--levels-dir DIR]
+                                             read N mutants of the level files (1000): each is
+                                             refused naming file and field, or built and played
           tessaloo --help                    show this help
 
         options take their value as "--name VALUE" or "--name=VALUE".

@@ -107,12 +107,40 @@ public sealed class GameController : Component
         pausing = false;
         if (!slot.Buildable) return;
 
-        LevelContainter.lcon?.CreateMap(hard);
+        if (!BuildMap(hard)) return;
         timeLeft = _setTime;
         UIController.uicon?.ShowTime(_setTime);
         foreach (GameObject bee in Enemies) BeeOrders.ResetPos(bee);
         foreach (GameObject dog in targets) Dog(dog)?.CheckSkin();
         AdsInitializer.instance?.ShowBanner(level >= 2 || hard);
+    }
+
+    /// <summary>True when the level stands unbuilt: its map file is bad or building it failed, so it can be neither played nor won.</summary>
+    public bool Unbuilt { get; private set; }
+
+    // A level that failed halfway must not stay open: with no dog left to sting, a tap would win it.
+    private bool BuildMap(bool hard)
+    {
+        LevelContainter? lcon = LevelContainter.lcon;
+        if (lcon is null) return true;
+        string? problem = null;
+        try
+        {
+            lcon.CreateMap(hard);
+            if (lcon.currentMap is null) problem = "its map file is missing or bad";
+            else if (targets.Count == 0) problem = "it has no dog";
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            problem = $"building it failed ({ex.GetType().Name}: {ex.Message})";
+        }
+        if (problem is null) return true;
+        Unbuilt = true;
+        pausing = true;
+        Log.Error($"{(hard ? "hard level" : "level")} {level} cannot be played: {problem}; back to the menu");
+        PrefManager? pref = PrefManager.pref;
+        if (pref is not null) StartCoroutine(pref.LoadSlider(0, false, false, false, false));
+        return false;
     }
 
     private static DogController? Dog(GameObject? obj) => obj ? obj!.GetComponent<DogController>() : null;

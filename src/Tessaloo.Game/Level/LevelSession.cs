@@ -30,6 +30,7 @@ public sealed class LevelSession : IDisposable
     private int _reloads;
     private bool _arrived;
     private bool _won;
+    private bool _unbuilt;
 
     /// <summary>Sets up the engine and the start scene over the given store, which opens the level through the ordinary load.</summary>
     public LevelSession(MapFile?[] normal, MapFile?[] hard, int level, bool hardMode, IPrefsStore? store = null, int seed = 1)
@@ -61,6 +62,7 @@ public sealed class LevelSession : IDisposable
     private void OnLoadStarting(string scene)
     {
         _ = Won;
+        _ = Unbuilt;
         if (_arrived) _reloads++;
     }
 
@@ -68,7 +70,10 @@ public sealed class LevelSession : IDisposable
     /// True once a win has run its sequence as far as it goes without a player (the win panel or the star offer is
     /// up), or once the reload after a loss has begun.
     /// </summary>
-    public bool Decided => Won ? _reloads > 0 || (UIController.uicon?.ResultShowing ?? false) : _reloads > 0;
+    public bool Decided => Unbuilt || (Won ? _reloads > 0 || (UIController.uicon?.ResultShowing ?? false) : _reloads > 0);
+
+    /// <summary>True once the level was found unbuildable (it then leaves for the menu, which does not undo this).</summary>
+    public bool Unbuilt => _unbuilt |= GameController.gcon?.Unbuilt ?? false;
 
     /// <summary>True once the level has been won (the win's own reload of the next level does not undo it).</summary>
     public bool Won => _won |= GameController.gcon?.victory ?? false;
@@ -124,7 +129,7 @@ public sealed class LevelSession : IDisposable
     public LevelOutcome Outcome()
     {
         GameController? gcon = GameController.gcon;
-        string result = Won ? "won" : _reloads > 0 ? "lost" : "undecided";
+        string result = Unbuilt ? "unbuilt" : Won ? "won" : _reloads > 0 ? "lost" : "undecided";
         var deaths = new List<LevelDeath>();
         foreach (LevelDeath d in _deaths)
         {

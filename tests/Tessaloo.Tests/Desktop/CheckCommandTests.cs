@@ -12,4 +12,25 @@ public sealed class CheckCommandTests
         Assert.Contains("kill check (seed 3): 6 kills", output);
         Assert.Contains("star without its gold: 0", output);
     }
+
+    [Fact]
+    public void TheLevelFuzzCheckFindsEveryMutantReadAndBuiltOrRefusedWithItsField()
+    {
+        (int code, string output, string err) = HostProcess.Run(["check", "levels", "--mutations", "80", "--seed", "11"]);
+
+        Assert.True(code == 0, output + err);
+        Assert.Contains("level fuzz (seed 11): 80 mutants", output);
+        Assert.Contains("faults: 0", output);
+    }
+
+    [Fact]
+    public void TheSavesCheckOpensEveryBadSaveAndRefusesEveryBadFolder()
+    {
+        (int code, string output, string err) = HostProcess.Run(["check", "saves"]);
+
+        Assert.True(code == 0, output + err);
+        Assert.Contains("20 bad saves and data folders", output);
+        Assert.Contains("faults: 0", output);
+        Assert.DoesNotContain("FAULT", output);
+    }
 }

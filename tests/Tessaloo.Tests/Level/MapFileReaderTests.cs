@@ -4,7 +4,7 @@ namespace Tessaloo.Tests.Level;
 
 public sealed class MapFileReaderTests
 {
-    private const string Good = """
+    internal const string Good = """
         {
           "format": 1, "title": "first steps",
           "numberOfBees": 6, "_timePlay": 7, "_maxLength": 12, "_length2Star": 8, "_length3Star": 5,

@@ -11,6 +11,8 @@ internal static class CheckCommand
     {
         "kill" => KillCheck.Run(args),
         "kill-child" => KillChild.Run(args),
-        _ => throw new BadArgumentsException(name.Length == 0 ? "name a check: kill" : $"unknown check '{name}'; checks: kill", showUsage: true),
+        "levels" => LevelFuzzCheck.Run(args),
+        "saves" => SaveCasesCheck.Run(args),
+        _ => throw new BadArgumentsException(name.Length == 0 ? "name a check: kill, saves, levels" : $"unknown check '{name}'; checks: kill, saves, levels", showUsage: true),
     };
 }

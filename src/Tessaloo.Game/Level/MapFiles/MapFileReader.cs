@@ -25,7 +25,7 @@ public static partial class MapFileReader
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = Tessaloo.Engine.Storage.RegularFile.ReadAllText(path, MapLimits.MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -106,6 +106,7 @@ public static partial class MapFileReader
             if (map.Tutorial is { } hint) CheckTutorial(r, map, hint);
             if (map.Solution.Count is > 0 and < 2) r.Fail("solution", "a winning stroke needs at least two points");
             CheckEnemies(r, map);
+            MapLimits.Check(map, r.Fail);
             if (!hard && errors.Count == before)
             {
                 if (map._maxLength <= 0) r.Fail("_maxLength", "must be greater than 0 on a normal map");
@@ -137,6 +138,8 @@ public static partial class MapFileReader
     private static void CheckTutorial(Ctx c, MapFile map, TutorialEntry hint)
     {
         if (map.hardMode) c.Fail("tutorial", "only a normal map shows the drawing hint");
+        // A negative index was reported when it was read.
+        if (hint.Dog < 0) return;
         if (hint.Dog >= map.Dogs.Count)
         {
             if (map.Dogs.Count > 0) c.Fail("tutorial.dog", $"there is no dog {hint.Dog} (the map has {map.Dogs.Count})");
@@ -164,7 +167,8 @@ public static partial class MapFileReader
         if (shape == BlockShape.Polygon)
         {
             points = c.List(e, "points", path + ".points", required: true, (cc, pe, pp) => cc.Point(pe, pp));
-            if (points.Count is > 0 and < 3) c.Fail(path + ".points", "a polygon needs at least 3 points");
+            bool given = e.ValueKind == JsonValueKind.Object && e.TryGetProperty("points", out _);
+            if (given && points.Count < 3) c.Fail(path + ".points", "a polygon needs at least 3 points");
         }
         BlockMaterial material = c.Enum(e, "material", path + ".material", BlockMaterial.Grass);
         string? tag = c.String(e, "tag", path + ".tag");

@@ -34,6 +34,20 @@ public sealed class MapLibrary
         return lib;
     }
 
+    // The reader reports problems as messages; should it ever throw, the file is still one bad level, not a stopped game.
+    private MapFile? ReadGuarded(string path)
+    {
+        try
+        {
+            return MapFileReader.ReadFile(path, _errors);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            _errors.Add($"{path}: (file): the reader failed: {ex.GetType().Name}: {ex.Message}");
+            return null;
+        }
+    }
+
     private void LoadKind(string dir, List<MapFile?> into)
     {
         if (!Directory.Exists(dir))
@@ -42,7 +56,8 @@ public sealed class MapLibrary
             return;
         }
         var numbered = new SortedDictionary<int, string>();
-        foreach (string path in Directory.GetFiles(dir, "*.json"))
+        // A folder (or anything else) under a level's name keeps its number and says what it is, like a bad file.
+        foreach (string path in Directory.GetFileSystemEntries(dir, "*.json"))
         {
             string stem = Path.GetFileNameWithoutExtension(path);
             if (stem.Length != 3 || !int.TryParse(stem, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
@@ -60,7 +75,7 @@ public sealed class MapLibrary
                 _errors.Add($"{Path.Combine(dir, expected.ToString("000", CultureInfo.InvariantCulture) + ".json")}: (file): missing: levels are numbered without gaps");
                 into.Add(null);
             }
-            into.Add(MapFileReader.ReadFile(path, _errors));
+            into.Add(ReadGuarded(path));
             expected = n + 1;
         }
     }
