@@ -100,11 +100,11 @@ public static class Cli
         }
         if (hard && level == 0) throw new BadArgumentsException("--hard goes with --level N");
         if (!ApplyDataDir(options)) return 2;
-        // The sounds are synthesized while the window opens and the first scene's art is drawn.
+        // The sounds are synthesized and the level files read while the window opens.
         Task<IReadOnlyList<AudioClip>> sounds = Task.Run(GameSounds.CreateAll);
+        Task<MapLibrary> library = Task.Run(() => MapLibrary.Load(MapLibrary.DefaultFolder));
         GamePlayScene.Register();
-        var library = MapLibrary.Load(MapLibrary.DefaultFolder);
-        string? problem = level == 0 ? null : LevelLaunch.Check(library, level, hard);
+        string? problem = level == 0 ? null : LevelLaunch.Check(library.GetAwaiter().GetResult(), level, hard);
         if (problem is not null) throw new BadArgumentsException(problem);
         return GameWindow.Run(options, LevelLaunch.Scene(library, level, hard, sounds));
     }

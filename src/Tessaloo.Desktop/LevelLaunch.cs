@@ -19,12 +19,13 @@ internal static class LevelLaunch
     }
 
     /// <summary>
-    /// The window's first scene: the start scene with the persistent managers and the game's sounds (being made by
-    /// <paramref name="sounds"/>), which opens the menu, or the chosen level straight away when <paramref name="level"/>
-    /// is above 0.
+    /// The window's first scene: the start scene with the level files (being read by <paramref name="levels"/>), the
+    /// persistent managers and the game's sounds (being made by <paramref name="sounds"/>), which opens the menu, or the
+    /// chosen level straight away when <paramref name="level"/> is above 0.
     /// </summary>
-    public static Action Scene(MapLibrary library, int level, bool hard, Task<IReadOnlyList<AudioClip>> sounds) => () =>
+    public static Action Scene(Task<MapLibrary> levels, int level, bool hard, Task<IReadOnlyList<AudioClip>> sounds) => () =>
     {
+        MapLibrary library = levels.GetAwaiter().GetResult();
         StartScene.Register(new StartOptions(library.Normal.ToArray(), library.Hard.ToArray())
         {
             Clips = sounds.GetAwaiter().GetResult(),

@@ -152,7 +152,8 @@ public static class SpriteTextures
 
     private static long Footprint(int w, int h) => (long)w * h * 4 * 4 / 3;
 
-    private static unsafe Texture2D Upload(MipChain raster)
+    /// <summary>Uploads a picture with its mipmap levels, filtered trilinearly and clamped at its edges.</summary>
+    internal static unsafe Texture2D Upload(MipChain raster)
     {
         fixed (byte* data = raster.Data)
         {

@@ -86,10 +86,9 @@ public sealed class UiTextures : IDisposable
     }
 
     /// <summary>A white picture whose alpha is <paramref name="alpha"/> of the distance from the centre (1 at the rim).</summary>
-    private static unsafe Texture2D Make(Func<float, float> alpha)
+    private static Texture2D Make(Func<float, float> alpha)
     {
-        Image img = Raylib.GenImageColor(Size, Size, new Color(0, 0, 0, 0));
-        var px = (Color*)img.Data;
+        var px = new byte[Size * Size * 4];
         float c = (Size - 1) / 2f, r = Size / 2f;
         for (int y = 0; y < Size; y++)
         {
@@ -97,15 +96,11 @@ public sealed class UiTextures : IDisposable
             {
                 float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c)) / r;
                 byte a = (byte)MathF.Round(Math.Clamp(alpha(d), 0f, 1f) * 255f);
-                px[y * Size + x] = new Color(a, a, a, a);
+                int o = (y * Size + x) * 4;
+                px[o] = px[o + 1] = px[o + 2] = px[o + 3] = a;
             }
         }
-        Texture2D tex = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.GenTextureMipmaps(&tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-        return tex;
+        return SpriteTextures.Upload(MipChain.Build(new Engine.Rendering.Art.RasterImage(Size, Size, px)));
     }
 
     public void Dispose()
