@@ -55,11 +55,8 @@ public sealed unsafe class FontAtlas : IDisposable
         Rectangle* recs = null;
         Image image = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, size, Padding, 0);
         Raylib.ImageAlphaPremultiply(&image);
-        Texture2D tex = Raylib.LoadTextureFromImage(image);
+        Texture2D tex = Upload(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(&tex);
-        Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         var atlas = new FontAtlas(tex, em, face.AscentEm * em, version);
         for (int i = 0; i < cps.Length; i++)
         {
@@ -70,6 +67,22 @@ public sealed unsafe class FontAtlas : IDisposable
         Raylib.UnloadFontData(glyphs, cps.Length);
         Raylib.MemFree(recs);
         return atlas;
+    }
+
+    // Premultiplying leaves the atlas as RGBA bytes: its mipmaps are made on the CPU like the sprites'.
+    private static Texture2D Upload(Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            Texture2D gpu = Raylib.LoadTextureFromImage(image);
+            Raylib.GenTextureMipmaps(&gpu);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+            return gpu;
+        }
+        var pixels = new byte[image.Width * image.Height * 4];
+        new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+        return SpriteTextures.Upload(MipChain.Build(new Engine.Rendering.Art.RasterImage(image.Width, image.Height, pixels)));
     }
 
     public void Dispose()
