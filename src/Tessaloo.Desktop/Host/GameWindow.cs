@@ -28,6 +28,7 @@ public sealed class GameWindow
     private readonly FocusPause _pause = new();
     private int _appliedFrameRate;
     private bool _shown;
+    private int _gen2AtFirstFrame;
 
     private GameWindow(HostOptions options, RaylibCaptureFolder raylibCapture)
     {
@@ -113,6 +114,7 @@ public sealed class GameWindow
             // Until the game has something to show (the first scene still loading), nothing is drawn: no black frame.
             if (_shown || _drawList.HasCamera || Canvas.ActiveCanvases.Count > 0)
             {
+                if (!_shown) _gen2AtFirstFrame = GC.CollectionCount(2);
                 _shown = true;
                 Draw(box, minimized);
                 FirstFrameReport.FrameShown();
@@ -134,7 +136,7 @@ public sealed class GameWindow
                 break;
             }
         }
-        Log.Info($"{Frames} frames, {Canvas.LayoutPasses} canvas layout passes");
+        Log.Info($"{Frames} frames, {Canvas.LayoutPasses} canvas layout passes, {GC.CollectionCount(2) - _gen2AtFirstFrame} full collections after the first frame");
         return 0;
     }
 
