@@ -121,6 +121,18 @@ public sealed class PauseAndEndTests
     }
 
     [Fact]
+    public void NoPauseWhileTheLoadingOverlayCoversTheLevel()
+    {
+        MenuRun run = InLevel();
+        run.Pref.loadingPop!.SetActive(true);
+        run.Runner.TapKey(Key.Escape);
+        EngineLoop.SetApplicationPaused(true);
+        EngineLoop.SetApplicationPaused(false);
+        Assert.False(UIController.uicon!.pauseMenu!.Showing);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void AWonLevelIgnoresEscAndR()
     {
         MenuRun run = InLevel();

@@ -22,6 +22,8 @@ public static class MenuScreens
     /// <summary>The map screen (hidden): the star total and a scrolling list of map cards.</summary>
     public static UISelectMap MapScreen(Transform parent, GameObject back, UISelectLevel levels)
     {
+        // Cards are built in map order when the screen first shows: map 1 gets the first colour in every scene.
+        _mapCards = 0;
         GameObject screen = Screen(parent, "UISelectMap", "选择地图", out Button backBtn);
         UISelectMap maps = screen.AddComponent<UISelectMap>();
         maps.btnBack = backBtn;
