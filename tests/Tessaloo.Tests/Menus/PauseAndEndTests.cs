@@ -54,6 +54,9 @@ public sealed class PauseAndEndTests
         UIPause pause = UIController.uicon!.pauseMenu!;
         EngineLoop.SetApplicationPaused(true);
         Assert.True(pause.Showing);
+        // No frame runs while the window is away, so the panel is laid out at once to be drawn as it is.
+        Engine.UI.RectTransform card = pause.panel!.Transform.Find("Card")!.GameObject.GetComponent<Engine.UI.RectTransform>()!;
+        Assert.Equal(new System.Numerics.Vector2(860, 1080), card.Size);
         EngineLoop.SetApplicationPaused(false);
         run.Runner.Step(2);
         Assert.True(pause.Showing);
