@@ -77,6 +77,28 @@ public sealed class MenuWindowTests : IDisposable
         Assert.True(sceneChanged < dogChanged, $"the scene changed more ({sceneChanged:P0}) than the dog ({dogChanged:P0})");
     }
 
+    [WindowFact]
+    public void LosingTheWindowsFocusInALevelShowsThePausePanelStillThereOnReturn()
+    {
+        using XvfbSession x = XvfbSession.Start();
+        string shot = Path.Combine(_dir, "shot.png");
+        using var host = new HostProcess(x.Display, "--level", "1", "--data-dir", _dir, "--screenshot", shot);
+        string window = FindWindow(x.Display, "Tessaloo", host);
+        Thread.Sleep(2000);
+        Assert.True(Share(Snap(x.Display, shot, host), Around(new Vector2(270, 480), 150, 40), IsCream) < 0.3, "a pause panel before the focus left");
+        string root = XDoTool(x.Display, "search", "--maxdepth", "0", "--name", "").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        XDoTool(x.Display, "windowfocus", "--sync", root);
+        Thread.Sleep(1000);
+        XDoTool(x.Display, "windowfocus", "--sync", window);
+        Thread.Sleep(800);
+        Assert.True(WaitFor(() => Share(Snap(x.Display, shot, host), Around(new Vector2(270, 480), 150, 40), IsCream) > 0.6, TimeSpan.FromSeconds(8)),
+            "no pause panel after the window lost its focus");
+        // Esc resumes.
+        XDoTool(x.Display, "key", "Escape");
+        Assert.True(WaitFor(() => Share(Snap(x.Display, shot, host), Around(new Vector2(270, 480), 150, 40), IsCream) < 0.3, TimeSpan.FromSeconds(8)),
+            "Esc did not close the pause panel");
+    }
+
     private string Log()
     {
         string path = Path.Combine(_dir, "tessaloo.log");
