@@ -130,6 +130,8 @@ public sealed class MapSelectionTests
         MenuRun run = MenuRun.Start(normalLevels: 10, prepare: s => s.SetString(PrefKeys.LevelStar, "{\"1\":[3,2,0]}"));
         UISelectMap maps = OpenMaps(run);
         run.Tap(maps.maps[0].btnMap!);
+        // The cards pop in: press once they stand still.
+        run.Runner.StepSeconds(0.4f);
         run.Tap(maps.uiSelectLevel!.levels[2].btnSelectLevel!);
         Assert.Equal(3, run.Pref.CurrentLevel);
         Assert.True(run.Pref.LoadingShown);

@@ -152,6 +152,9 @@ public static class MenuScreens
         }
         Image lockIcon = Icon(root.Transform, "Lock", MenuArt.Lock, new Vector2(1f, 1f), new Vector2(-26, -24), 76);
         card.goUnlock = lockIcon.GameObject;
+        UiAnimator pop = root.GameObject.AddComponent<UiAnimator>();
+        pop.AddState(UiAnimPresets.PopIn("PopIn", 0.3f));
+        pop.DefaultState = "PopIn";
         return root.GameObject;
     }
 
