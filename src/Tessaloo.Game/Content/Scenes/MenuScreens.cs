@@ -22,8 +22,6 @@ public static class MenuScreens
     /// <summary>The map screen (hidden): the star total and a scrolling list of map cards.</summary>
     public static UISelectMap MapScreen(Transform parent, GameObject back, UISelectLevel levels)
     {
-        // Cards are built in map order when the screen first shows: map 1 gets the first colour in every scene.
-        _mapCards = 0;
         GameObject screen = Screen(parent, "UISelectMap", "选择地图", out Button backBtn);
         UISelectMap maps = screen.AddComponent<UISelectMap>();
         maps.btnBack = backBtn;
@@ -47,18 +45,19 @@ public static class MenuScreens
         return maps;
     }
 
-    private static int _mapCards;
-
     private static GameObject MapCard()
     {
-        Color color = _mapColors[_mapCards++ % _mapColors.Length];
+        Color color = _mapColors[0];
         Button button = CasualUi.Button(null!, "MapCard", "", color, 40f, 56f);
         Transform face = button.Transform.Find("Face")!;
         UIMap card = button.GameObject.AddComponent<UIMap>();
         card.btnMap = button;
+        card.imgLip = button.GetComponent<Image>();
+        card.imgFace = face.GameObject.GetComponent<Image>();
+        card.mapColors = _mapColors;
         Text title = CasualUi.Label(face, "Title", "1 - 10", 96, Palette.Snow, FontStyle.Bold, TextAnchor.MiddleLeft);
         title.RectTransform.Stretch(60, 120, 300, 40);
-        title.GameObject.AddComponent<Shadow>().EffectColor = CasualUi.Darker(color, 0.5f).WithAlpha(0.6f);
+        title.GameObject.AddComponent<Shadow>().EffectColor = Palette.Shadow.WithAlpha(0.45f);
         card.txtMapTitle = title;
         Text sub = CasualUi.Label(face, "Sub", "十个关卡", 42, Palette.Snow.WithAlpha(0.9f), FontStyle.Bold, TextAnchor.MiddleLeft);
         sub.RectTransform.Stretch(64, 40, 300, 200);
