@@ -329,8 +329,8 @@ public static class MenuScreens
         back = CasualUi.Button(header.Transform, "Back", "", Palette.Berry, 40f, 46f);
         back.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(120, 120));
         Icon(back.Transform.Find("Face")!, "Icon", MenuArt.Back, new Vector2(0.5f, 0.5f), Vector2.Zero, 76);
-        Text label = CasualUi.Label(header.Transform, "Title", title, 80, Palette.Snow, FontStyle.Bold);
-        label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(700, 110));
+        Text label = CasualUi.Label(header.Transform, "Title", title, 74, Palette.Snow, FontStyle.Bold);
+        label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-60, -10), new Vector2(560, 110));
         label.GameObject.AddComponent<Shadow>().EffectColor = Palette.Shadow.WithAlpha(0.45f);
         root.GameObject.SetActive(false);
         return root.GameObject;
