@@ -99,7 +99,12 @@ public sealed class GameWindow
             box = FitView();
 
             bool minimized = Raylib.IsWindowMinimized();
-            if (_pause.Update(Raylib.IsWindowFocused(), minimized)) EngineLoop.SetApplicationPaused(_pause.Paused);
+            if (_pause.Update(Raylib.IsWindowFocused(), minimized))
+            {
+                EngineLoop.SetApplicationPaused(_pause.Paused);
+                // The paused window keeps showing its last frame: rebuild it so the game's pause screen is in it.
+                if (_pause.Paused) _drawList.Build();
+            }
 
             if (!_pause.Paused)
             {

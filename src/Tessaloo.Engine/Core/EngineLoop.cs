@@ -263,6 +263,8 @@ public static class EngineLoop
             if (c is null || !c.Live) continue;
             HandlerGuard.Run(c, "OnApplicationPause", paused, static (x, p) => x.OnApplicationPause(p));
         }
+        // No frame runs while paused: what the handlers put on screen (a pause panel) is laid out now, to be drawn.
+        if (paused) PrepareDraw();
     }
 
     internal static void SceneUnloaded()

@@ -50,11 +50,12 @@ public sealed class UIPause : Component
     public bool Showing => panel && panel!.ActiveSelf;
 
     /// <summary>
-    /// True when the level may pause: it is not decided, not being torn down or reloaded, and no result is on screen.
+    /// True when the level may pause: it is not decided, not being torn down or reloaded, no result is on screen, and
+    /// the loading overlay is gone (it would cover the panel, and its countdown would stop with the time).
     /// </summary>
     public static bool LevelOpen =>
         GameController.gcon is { victory: false } g && (!g.pausing || (UIController.uicon?.pauseMenu?.Showing ?? false))
-        && !(UIController.uicon?.ResultShowing ?? false) && !(PrefManager.pref?.LeavingScene ?? false);
+        && !(UIController.uicon?.ResultShowing ?? false) && PrefManager.pref is not { LeavingScene: true } and not { LoadingShown: true };
 
     /// <summary>Shows the panel and stops game time; nothing when the level cannot pause.</summary>
     public void Pause()

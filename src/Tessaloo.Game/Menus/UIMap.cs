@@ -2,6 +2,7 @@ using System.Globalization;
 using Tessaloo.Engine.Animation.Tweening;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.UI;
+using Tessaloo.Game.Content.Look;
 using Tessaloo.Game.Progress;
 
 namespace Tessaloo.Game.Menus;
@@ -26,6 +27,12 @@ public sealed class UIMap : Component
     /// <summary>The star panel's bar, filled to the map's share of its 30 stars.</summary>
     public Image? imgStarFill;
 
+    /// <summary>The card's button face and lip, coloured by map from <see cref="mapColors"/> (none: as built).</summary>
+    public Image? imgFace, imgLip;
+
+    /// <summary>One colour per map, repeating.</summary>
+    public Color[] mapColors = [];
+
     /// <summary>The 0-based map this card shows.</summary>
     public int mapIndex;
 
@@ -38,6 +45,7 @@ public sealed class UIMap : Component
         PrefManager? pref = PrefManager.pref;
         if (pref is null) return;
         this.mapIndex = mapIndex;
+        Paint(mapIndex);
         int total = pref.CurrentStar();
         if (txtMapTitle) txtMapTitle!.Content = string.Format(CultureInfo.InvariantCulture, "{0} - {1}", 10 * mapIndex + 1, 10 * mapIndex + 10);
         if (txtStarUnlock) txtStarUnlock!.Content = string.Format(CultureInfo.InvariantCulture, "{0}", 20 * mapIndex);
@@ -60,6 +68,16 @@ public sealed class UIMap : Component
         if (btnMap is null) return;
         btnMap.OnClick.RemoveAllListeners();
         btnMap.OnClick.AddListener(() => Open(totalMap, uiSelectLevel, uiCurrent));
+    }
+
+    private void Paint(int index)
+    {
+        if (mapColors.Length == 0) return;
+        Color c = mapColors[index % mapColors.Length];
+        if (imgLip) imgLip!.Color = CasualUi.Darker(c, 0.72f);
+        if (!imgFace) return;
+        imgFace!.Color = CasualUi.Lighter(c, 0.22f);
+        imgFace.BottomColor = c;
     }
 
     private float _fill = -1f;

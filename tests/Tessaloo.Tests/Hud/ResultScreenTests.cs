@@ -125,7 +125,6 @@ public sealed class ResultScreenTests
     [Theory]
     [InlineData(20, 1, "[0]", 10)]
     [InlineData(20, 2, "[0]", 11)]
-    [InlineData(10, 2, null, 10)]
     public void WinningLevelTenOpensMapTwoAndMovesOnOnlyWithEnoughStars(int levels, int earlierStars, string? map2, int played)
     {
         string map1 = "[" + string.Join(",", Enumerable.Repeat(earlierStars, 9)) + ",0]";
@@ -138,6 +137,24 @@ public sealed class ResultScreenTests
         Assert.Equal(map2, f.Pref.MapStars.TryGetValue(2, out List<int>? m) ? "[" + string.Join(",", m) + "]" : null);
         Assert.Equal(played, f.Pref.CurrentLevel);
         Assert.Equal(played, Gcon.level);
+    }
+
+    // With no level 11 the win does not load level 10 again: it says the levels are done and leaves for the map screen.
+    [Fact]
+    public void WinningTheLastLevelThereIsShowsTheEndPanelInsteadOfReplayingIt()
+    {
+        string map1 = "[" + string.Join(",", Enumerable.Repeat(2, 9)) + ",0]";
+        using ResultFixture f = Start(Maps(10), level: 10, store: Store("{\"1\":" + map1 + "}"));
+        f.PlayToWin(3);
+        f.Session.Runner.StepSeconds(UIController.WinDelay + Moment);
+        Ui.CollectGold();
+        f.Session.Runner.StepSeconds(UIController.CoinWait + UIController.LoadDelay + 3 * Moment);
+        Assert.Equal(0, f.Session.Reloads);
+        Assert.True(Ui.endOfList!.ActiveSelf);
+        Assert.False(Ui.winPanel!.ActiveSelf);
+        Assert.False(f.Pref.MapStars.ContainsKey(2));
+        Assert.Equal(10, f.Pref.CurrentLevel);
+        Assert.Equal(3, f.Pref.MapStars[1][9]);
     }
 
     [Theory]

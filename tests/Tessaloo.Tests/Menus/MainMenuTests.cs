@@ -138,6 +138,17 @@ public sealed class MainMenuTests
         run.Runner.TapKey(Key.Escape);
         Assert.False(menu.popQuit.ActiveSelf);
         Assert.False(Application.QuitRequested);
+        run.Runner.TapKey(Key.Escape);
+        // The question pops in: press once it stands still.
+        run.Runner.StepSeconds(0.5f);
+        run.Tap(MenuRun.Find(menu.popQuit, "Cancel").GetComponent<Button>()!);
+        Assert.False(menu.popQuit.ActiveSelf);
+        Assert.False(Application.QuitRequested);
+        run.Runner.TapKey(Key.Escape);
+        run.Runner.StepSeconds(0.5f);
+        run.Tap(MenuRun.Find(menu.popQuit, "Confirm").GetComponent<Button>()!);
+        Assert.True(Application.QuitRequested);
+        menu.popQuit.SetActive(false);
 
         run.Tap(panel.btnSettings!);
         UISetting settings = (UISetting)menu.backScreens[0]!;

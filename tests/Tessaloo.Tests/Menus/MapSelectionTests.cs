@@ -30,6 +30,9 @@ public sealed class MapSelectionTests
         Assert.Equal([false, false, true], maps.maps.Select(m => m.goUnlock!.ActiveSelf));
         Assert.Equal([true, true, false], maps.maps.Select(m => m.pnlStar!.ActiveSelf));
         Assert.Equal("25/30", maps.maps[0].txtCurrentStar!.Content);
+        // Each map has its own colour, the same whatever was built before.
+        Assert.Equal(maps.maps.Select((m, i) => (Color?)m.mapColors[i]), maps.maps.Select(m => m.imgFace!.BottomColor));
+        Assert.Equal(3, maps.maps.Select(m => m.imgFace!.BottomColor).Distinct().Count());
         Assert.Equal("0/30", maps.maps[1].txtCurrentStar!.Content);
         // Building the screen opened map 2 (its first level), stored at once, and not map 3.
         Assert.Equal([1, 2], run.Pref.MapStars.Keys);
@@ -130,6 +133,8 @@ public sealed class MapSelectionTests
         MenuRun run = MenuRun.Start(normalLevels: 10, prepare: s => s.SetString(PrefKeys.LevelStar, "{\"1\":[3,2,0]}"));
         UISelectMap maps = OpenMaps(run);
         run.Tap(maps.maps[0].btnMap!);
+        // The cards pop in: press once they stand still.
+        run.Runner.StepSeconds(0.4f);
         run.Tap(maps.uiSelectLevel!.levels[2].btnSelectLevel!);
         Assert.Equal(3, run.Pref.CurrentLevel);
         Assert.True(run.Pref.LoadingShown);

@@ -54,6 +54,9 @@ public sealed class PauseAndEndTests
         UIPause pause = UIController.uicon!.pauseMenu!;
         EngineLoop.SetApplicationPaused(true);
         Assert.True(pause.Showing);
+        // No frame runs while the window is away, so the panel is laid out at once to be drawn as it is.
+        Engine.UI.RectTransform card = pause.panel!.Transform.Find("Card")!.GameObject.GetComponent<Engine.UI.RectTransform>()!;
+        Assert.Equal(new System.Numerics.Vector2(860, 1080), card.Size);
         EngineLoop.SetApplicationPaused(false);
         run.Runner.Step(2);
         Assert.True(pause.Showing);
@@ -118,6 +121,18 @@ public sealed class PauseAndEndTests
         run.Runner.Step(1);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(GameController.gcon!.pausing);
+    }
+
+    [Fact]
+    public void NoPauseWhileTheLoadingOverlayCoversTheLevel()
+    {
+        MenuRun run = InLevel();
+        run.Pref.loadingPop!.SetActive(true);
+        run.Runner.TapKey(Key.Escape);
+        EngineLoop.SetApplicationPaused(true);
+        EngineLoop.SetApplicationPaused(false);
+        Assert.False(UIController.uicon!.pauseMenu!.Showing);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]

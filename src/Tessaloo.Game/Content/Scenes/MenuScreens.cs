@@ -45,18 +45,19 @@ public static class MenuScreens
         return maps;
     }
 
-    private static int _mapCards;
-
     private static GameObject MapCard()
     {
-        Color color = _mapColors[_mapCards++ % _mapColors.Length];
+        Color color = _mapColors[0];
         Button button = CasualUi.Button(null!, "MapCard", "", color, 40f, 56f);
         Transform face = button.Transform.Find("Face")!;
         UIMap card = button.GameObject.AddComponent<UIMap>();
         card.btnMap = button;
+        card.imgLip = button.GetComponent<Image>();
+        card.imgFace = face.GameObject.GetComponent<Image>();
+        card.mapColors = _mapColors;
         Text title = CasualUi.Label(face, "Title", "1 - 10", 96, Palette.Snow, FontStyle.Bold, TextAnchor.MiddleLeft);
         title.RectTransform.Stretch(60, 120, 300, 40);
-        title.GameObject.AddComponent<Shadow>().EffectColor = CasualUi.Darker(color, 0.5f).WithAlpha(0.6f);
+        title.GameObject.AddComponent<Shadow>().EffectColor = Palette.Shadow.WithAlpha(0.45f);
         card.txtMapTitle = title;
         Text sub = CasualUi.Label(face, "Sub", "十个关卡", 42, Palette.Snow.WithAlpha(0.9f), FontStyle.Bold, TextAnchor.MiddleLeft);
         sub.RectTransform.Stretch(64, 40, 300, 200);
@@ -150,6 +151,9 @@ public static class MenuScreens
         }
         Image lockIcon = Icon(root.Transform, "Lock", MenuArt.Lock, new Vector2(1f, 1f), new Vector2(-26, -24), 76);
         card.goUnlock = lockIcon.GameObject;
+        UiAnimator pop = root.GameObject.AddComponent<UiAnimator>();
+        pop.AddState(UiAnimPresets.PopIn("PopIn", 0.3f));
+        pop.DefaultState = "PopIn";
         return root.GameObject;
     }
 
@@ -325,8 +329,8 @@ public static class MenuScreens
         back = CasualUi.Button(header.Transform, "Back", "", Palette.Berry, 40f, 46f);
         back.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(100, 0), new Vector2(120, 120));
         Icon(back.Transform.Find("Face")!, "Icon", MenuArt.Back, new Vector2(0.5f, 0.5f), Vector2.Zero, 76);
-        Text label = CasualUi.Label(header.Transform, "Title", title, 80, Palette.Snow, FontStyle.Bold);
-        label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(700, 110));
+        Text label = CasualUi.Label(header.Transform, "Title", title, 74, Palette.Snow, FontStyle.Bold);
+        label.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(-60, -10), new Vector2(560, 110));
         label.GameObject.AddComponent<Shadow>().EffectColor = Palette.Shadow.WithAlpha(0.45f);
         root.GameObject.SetActive(false);
         return root.GameObject;
