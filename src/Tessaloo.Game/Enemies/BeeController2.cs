@@ -158,8 +158,7 @@ public sealed class BeeController2 : Component
         waitTime = 0.05f * _idInBox;
         if (body) body!.Constraints = RigidbodyConstraints2D.FreezeRotation;
         _flyingToFirstTarget = true;
-        var exit = new Vector3(left ? BeeController.ExitDistance : -BeeController.ExitDistance, 0f, 0f);
-        moveId = Transform.DoLocalMove(exit, waitTime).OnComplete(() => StartCoroutine(WaitToAttack()));
+        moveId = BeeCommon.ExitMove(Transform, left, waitTime, () => StartCoroutine(WaitToAttack()));
     }
 
     /// <summary>A short pause at the hive's side before the chase.</summary>
