@@ -124,6 +124,34 @@ internal static class BeeCommon
         body.GravityScale = 0f;
     }
 
+    /// <summary>
+    /// The chase speed at the attack start: a special bee rejoins the first hive (keeping its place in the world) and
+    /// flies at 1.5 × the bee speed; otherwise the hive's first bee at 1.25 × and the others at the bee speed.
+    /// </summary>
+    public static float AttackSpeed(Transform bee, bool special, int idBee)
+    {
+        float speed = GameController.gcon?._BeeSpeed ?? 0f;
+        if (!special) return idBee == 1 ? 1.25f * speed : speed;
+        if (LevelContainter.lcon is { _beeBox.Count: > 0 } lcon && lcon._beeBox[0]) bee.SetParent(lcon._beeBox[0].Transform, true);
+        return 1.5f * speed;
+    }
+
+    /// <summary>Bees from the fifth on pick a side to wander to when they recoil: left, right, or (a quarter of them) neither.</summary>
+    public static void PickWanderSide(int idBee, ref bool runLeft, ref bool runRight)
+    {
+        if (idBee < 5 || runLeft) return;
+        float r = GameRandom.Range(0f, 1f);
+        runLeft = r > 0.5f;
+        if (r <= 0.5f) runRight = GameRandom.Range(0f, 1f) < 0.5f;
+    }
+
+    /// <summary>The move out of the hive to its side (+1.8 when the hive is mirrored, else −1.8), over <paramref name="seconds"/>.</summary>
+    public static Tessaloo.Engine.Animation.Tweening.Tween ExitMove(Transform bee, bool left, float seconds, Action arrived)
+    {
+        var exit = new Vector3(left ? BeeController.ExitDistance : -BeeController.ExitDistance, 0f, 0f);
+        return Tessaloo.Engine.Animation.Tweening.TweenExtensions.DoLocalMove(bee, exit, seconds).OnComplete(arrived);
+    }
+
     /// <summary>True while contacts are ignored: the bee is dead, the level is won or still settling.</summary>
     public static bool Ignoring(bool alive) => !alive || GameController.gcon is { victory: true } or { prepare: true };
 

@@ -65,6 +65,10 @@ public sealed class BeeController2 : Component
 
     private Vector2? _lastAway;
 
+    // The finished line's outline, read once: it does not change after the line is drawn.
+    private GameObject? _outlineOf;
+    private Vector2[] _outline = Array.Empty<Vector2>();
+
     /// <summary>A fresh run of the game: no roles handed out yet.</summary>
     public static void ResetRoles()
     {
@@ -154,8 +158,7 @@ public sealed class BeeController2 : Component
         waitTime = 0.05f * _idInBox;
         if (body) body!.Constraints = RigidbodyConstraints2D.FreezeRotation;
         _flyingToFirstTarget = true;
-        var exit = new Vector3(left ? BeeController.ExitDistance : -BeeController.ExitDistance, 0f, 0f);
-        moveId = Transform.DoLocalMove(exit, waitTime).OnComplete(() => StartCoroutine(WaitToAttack()));
+        moveId = BeeCommon.ExitMove(Transform, left, waitTime, () => StartCoroutine(WaitToAttack()));
     }
 
     /// <summary>A short pause at the hive's side before the chase.</summary>
@@ -198,11 +201,16 @@ public sealed class BeeController2 : Component
         {
             GameObject? line = tool?.clone;
             if (!line) return false;
-            PolygonCollider2D? shape = line!.GetComponent<PolygonCollider2D>();
-            if (shape is null || shape.PathCount == 0) return false;
-            Vector2[] outline = shape.Points;
+            if (!ReferenceEquals(_outlineOf, line))
+            {
+                PolygonCollider2D? shape = line!.GetComponent<PolygonCollider2D>();
+                if (shape is null || shape.PathCount == 0) return false;
+                _outline = shape.Points;
+                _outlineOf = line;
+            }
+            Vector2[] outline = _outline;
             if (outline.Length == 0) return false;
-            targetJoint!.Target = line.Transform.Position2 + outline[outline.Length / 4];
+            targetJoint!.Target = line!.Transform.Position2 + outline[outline.Length / 4];
             return true;
         }
         if (!targetJoint!.Enabled) return false;
@@ -223,7 +231,7 @@ public sealed class BeeController2 : Component
             moveId?.Kill(true);
             _flyingToFirstTarget = false;
         }
-        StartCoroutine(_bouncBack2(1f, 3f));
+        RunCoroutine(_bouncBack2(1f, 3f));
         if (touched.Tag == GameTuning.TagDogs) BeeCommon.Sting(touched);
     }
 
@@ -260,7 +268,7 @@ public sealed class BeeController2 : Component
     {
         if (BeeCommon.Ignoring(_alive) || _bouncing) return;
         string tag = collision.GameObject.Tag;
-        if (tag != currentColi && _checkInit(tag, tagHit)) StartCoroutine(_bouncBack2(1f, 3f));
+        if (tag != currentColi && _checkInit(tag, tagHit)) RunCoroutine(_bouncBack2(1f, 3f));
     }
 
     public override void OnTriggerEnter2D(Collider2D other)
@@ -282,18 +290,28 @@ public sealed class BeeController2 : Component
     }
 
     /// <summary>The recoil: pushed back along the line from the target point, then a sidestep, then the joint pulls again (0.3 s).</summary>
-    public IEnumerator _bouncBack2(float minDistance, float maxDistance)
+    public IEnumerator _bouncBack2(float minDistance, float maxDistance) => RecoilSequence.For(this, minDistance, maxDistance);
+
+    /// <summary>The recoil's first stage: the joint lets go and the bee is pushed away from its target point.</summary>
+    internal (Vector2 Velocity, float Angle) BeginRecoil(float minDistance, float maxDistance)
     {
         if (targetJoint is not null) targetJoint.Enabled = false;
         Vector2 p = Transform.Position2;
         Vector2 t = targetJoint?.Target ?? p;
         float d = GameRandom.Range(minDistance, maxDistance);
         (Vector2 v, float a) = PushAway(p, t, d);
+        SetRecoilVelocity(v);
+        return (v, a);
+    }
+
+    internal void SetRecoilVelocity(Vector2 v)
+    {
         if (body) body!.Velocity = v;
-        yield return new WaitForSeconds(0.2f);
-        v += Sidestep(a, orrientation);
-        if (body) body!.Velocity = v;
-        yield return new WaitForSeconds(0.1f);
+    }
+
+    /// <summary>The recoil's end: the joint pulls again.</summary>
+    internal void EndRecoil()
+    {
         if (targetJoint is not null) targetJoint.Enabled = true;
     }
 

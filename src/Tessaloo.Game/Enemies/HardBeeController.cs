@@ -62,17 +62,7 @@ public sealed class HardBeeController : Component
     public void StartAttack()
     {
         bee?.SetActive(true);
-        float speed = GameController.gcon?._BeeSpeed ?? 0f;
-        if (specialBee)
-        {
-            if (LevelContainter.lcon is { _beeBox.Count: > 0 } lcon && lcon._beeBox[0])
-                Transform.SetParent(lcon._beeBox[0].Transform, true);
-            curSpeed = 1.5f * speed;
-        }
-        else
-        {
-            curSpeed = _idBee == 1 ? 1.25f * speed : speed;
-        }
+        curSpeed = BeeCommon.AttackSpeed(Transform, specialBee, _idBee);
         ResetPos();
         runLeft = false;
         runRight = false;
@@ -85,16 +75,10 @@ public sealed class HardBeeController : Component
         curTime = 0f;
         waitTime = 0.1f * _idInBox;
         if (GameObject.GetComponentInChildren<SkeletonAnimation>(false) is { } figure) figure.SortingOrder = 6;
-        if (_idBee >= 5 && !runLeft)
-        {
-            float r = GameRandom.Range(0f, 1f);
-            runLeft = r > 0.5f;
-            if (r <= 0.5f) runRight = GameRandom.Range(0f, 1f) < 0.5f;
-        }
+        BeeCommon.PickWanderSide(_idBee, ref runLeft, ref runRight);
         if (body) body!.Constraints = RigidbodyConstraints2D.FreezeRotation;
         _flyingToFirstTarget = true;
-        var exit = new Vector3(left ? BeeController.ExitDistance : -BeeController.ExitDistance, 0f, 0f);
-        moveId = Transform.DoLocalMove(exit, waitTime).OnComplete(() => StartCoroutine(WaitToAttack()));
+        moveId = BeeCommon.ExitMove(Transform, left, waitTime, () => StartCoroutine(WaitToAttack()));
     }
 
     public IEnumerator WaitToAttack()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaloo.Engine.Animation;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Physics;
 using Tessaloo.Engine.Rendering;
@@ -116,5 +117,7 @@ public sealed class SpiderController : Component
         weld.Enabled = true;
         weld.ConnectedBody = body;
         downing = false;
+        // The legs close around what it took and hold it.
+        GetComponentInChildren<SkeletonAnimation>()?.SetAnimation("grab", false);
     }
 }

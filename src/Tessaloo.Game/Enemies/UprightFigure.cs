@@ -10,7 +10,7 @@ namespace Tessaloo.Game.Enemies;
 /// </summary>
 public sealed class UprightFigure : Component
 {
-    /// <summary>The world direction to show the figure's nose toward; null (or zero) keeps the last pose.</summary>
+    /// <summary>The world direction to show the figure's nose toward; null: level, the way its parent's x axis points.</summary>
     public Func<Vector2?>? Toward;
 
     /// <summary>Most tilt of the figure away from level flight, degrees (180: any heading).</summary>
@@ -29,9 +29,11 @@ public sealed class UprightFigure : Component
             Transform.LocalScale = _shown ? Vector3.One : Vector3.Zero;
         }
         Transform? parent = Transform.Parent;
-        Vector2? toward = Toward?.Invoke();
-        if (!_shown || parent is null || toward is not { } u || u.LengthSquared() < 1e-8f) return;
-        (float angle, Vector2 scale) = Pose(u, parent.LocalToWorld, MaxTilt);
+        if (!_shown || parent is null) return;
+        Matrix3x2 frame = parent.LocalToWorld;
+        Vector2 u = Toward?.Invoke() ?? new Vector2(frame.M11 < 0f ? -1f : 1f, 0f);
+        if (u.LengthSquared() < 1e-8f) return;
+        (float angle, Vector2 scale) = Pose(u, frame, MaxTilt);
         var s = new Vector3(scale, 1f);
         if (s != Transform.LocalScale) Transform.LocalScale = s;
         Transform.LocalAngle = angle;

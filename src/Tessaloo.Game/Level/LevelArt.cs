@@ -209,22 +209,6 @@ public static class LevelArt
         return new Sprite("machine", new Vector2(1.6f, 1f), r);
     });
 
-    /// <summary>A spider hanging below its thread.</summary>
-    public static Sprite Spider() => Cached("spider", () =>
-    {
-        var r = new SpriteRecipe(80, 80);
-        for (int i = 0; i < 4; i++)
-        {
-            float y = 32 + i * 8;
-            r.Stroke(new[] { new Vector2(40, 44), new Vector2(12, y - 10), new Vector2(4, y + 8) }, 3, Palette.Ink);
-            r.Stroke(new[] { new Vector2(40, 44), new Vector2(68, y - 10), new Vector2(76, y + 8) }, 3, Palette.Ink);
-        }
-        r.Body(Shapes.Circle(40, 44, 18), Palette.Berry);
-        r.Fill(Shapes.Circle(34, 40, 4), Palette.Snow);
-        r.Fill(Shapes.Circle(46, 40, 4), Palette.Snow);
-        return new Sprite("spider", new Vector2(1f), r);
-    });
-
     /// <summary>A pointing hand in a white cuff; its pivot is the fingertip, so the tip is what follows a path.</summary>
     public static Sprite PointingHand() => Cached("pointing-hand", () =>
     {
@@ -237,20 +221,6 @@ public static class LevelArt
         foreach (float x in new[] { 52f, 64f }) r.Stroke(new[] { new Vector2(x, 54), new Vector2(x + 2, 66) }, 2.5f, Palette.Darken(skin, 0.35f), opacity: 0.7f);
         r.Body(Shapes.RoundedRect(28, 100, 56, 26, 8), Palette.Snow, 0.5f, 0.5f);
         return new Sprite("pointing-hand", new Vector2(0.77f, 1f), r) { Pivot = new Vector2(40f / 100f, 1f - 3f / 130f) };
-    });
-
-    /// <summary>A simple bee figure for levels started without the bee module's template.</summary>
-    public static Sprite PlaceholderBee() => Cached("bee-placeholder", () =>
-    {
-        var r = new SpriteRecipe(60, 50);
-        r.Fill(Shapes.Ellipse(24, 14, 10, 8), Palette.Snow, 0.8f);
-        r.Fill(Shapes.Ellipse(38, 14, 10, 8), Palette.Snow, 0.8f);
-        EllipseShape body = Shapes.Ellipse(30, 30, 20, 15);
-        r.Body(body, Palette.Gold);
-        r.FillClipped(Shapes.Rect(24, 10, 6, 40), body, Palette.Ink);
-        r.FillClipped(Shapes.Rect(36, 10, 6, 40), body, Palette.Ink);
-        r.Fill(Shapes.Circle(44, 27, 3), Palette.Ink);
-        return new Sprite("bee", new Vector2(0.55f, 0.46f), r);
     });
 
     /// <summary>A simple dog figure for levels started without the dog module's template.</summary>

@@ -80,7 +80,7 @@ public static class MapTemplates
         foreach (ZoneEntry zone in f.Zones) Zone(root, zone);
         foreach (BlockEntry block in f.Blocks) Block(root, block, falling: false);
         foreach (BlockEntry block in f.FallingBlocks) map.blocksCanFall.Add(Block(root, block, falling: true).GetComponent<Rigidbody2D>());
-        for (int i = 0; i < f.Hives.Count; i++) map.beeBoxes.Add(Hive(root, f.Hives[i], i));
+        for (int i = 0; i < f.Hives.Count; i++) map.beeBoxes.Add(Hive(root, f.Hives[i], i, i == 0 ? MapController.SpecialKind(f.shootBee, f.largeBee, f.kingBee) : SpecialBee.None));
         for (int i = 0; i < f.Dogs.Count; i++) map.dogs.Add(DogPoint(root, f.Dogs[i], i));
         foreach (ZoneEntry ban in f.BanZones) map.BanRange.Add(Zone(root, ban));
         foreach (PropEntry p in f.Hedgehogs) map.hedgehog.Add(Hedgehog(root, p));
@@ -99,7 +99,7 @@ public static class MapTemplates
         return go;
     }
 
-    private static GameObject Hive(GameObject root, HiveEntry entry, int index)
+    private static GameObject Hive(GameObject root, HiveEntry entry, int index, SpecialBee special)
     {
         GameObject hive = Child(root, "BeeBox" + index, entry.Position, 0f);
         hive.Layer = GameTuning.LayerGroundIndex;
@@ -110,7 +110,18 @@ public static class MapTemplates
         hive.AddComponent<PolygonCollider2D>().Points = LevelArt.HiveOutline();
         // The special bee's mount must be the hive's first child; the bees are spawned after it.
         if (entry.SpecialMount is Vector2 mount) Child(hive, "SpecialMount", mount, 0f);
+        if (special != SpecialBee.None && entry.SpecialMount is not null) Crest(hive, sr, special);
         return hive;
+    }
+
+    /// <summary>The special bee's hive wears its crest around the door, set to the side the hive is mirrored to.</summary>
+    private static void Crest(GameObject hive, SpriteRenderer hiveSprite, SpecialBee special)
+    {
+        GameObject crest = Child(hive, "HiveCrest", Vector2.Zero, 0f);
+        SpriteRenderer sr = crest.AddComponent<SpriteRenderer>();
+        sr.Sprite = FigureArt.Part("hive-crest-" + special.ToString().ToLowerInvariant(), 1.5f, 1.65f);
+        sr.SortingOrder = BlockOrder + 2;
+        crest.AddComponent<beeholdCheck>().sp = hiveSprite;
     }
 
     private static GameObject DogPoint(GameObject root, Vector2 position, int index)

@@ -46,6 +46,22 @@ public sealed class EnemyLevelTests
         }
     }
 
+    /// <summary>After the win the level controller has stopped whichever bee component each bee carries.</summary>
+    private static void IsStopped(string enemy)
+    {
+        GameController gcon = GameController.gcon!;
+        Assert.True(gcon.victory);
+        if (gcon.SpecialEnemies?.GetComponent<HardBeeController>() is { } king)
+            Assert.Equal((false, Tessaloo.Engine.Physics.RigidbodyConstraints2D.FreezeAll), (king._Flying, king.body!.Constraints));
+        if (gcon.SpecialEnemies?.GetComponent<GreenBee>() is { } shot) Assert.False(shot.attacking);
+        foreach (GameObject bee in gcon.Enemies)
+        {
+            if (bee.GetComponent<BeeController2>() is { } hard) Assert.Equal(Tessaloo.Engine.Physics.RigidbodyConstraints2D.FreezeAll, hard.body!.Constraints);
+            else Assert.False(bee.GetComponent<BeeController>()!._Flying);
+        }
+        Assert.Equal(enemy == "hard", gcon.Enemies.All(b => b.GetComponent<BeeController2>() is not null));
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void TheLevelIsWonWithItsStrokeAndLostToATap(int level, bool hard, string enemy)
@@ -58,6 +74,7 @@ public sealed class EnemyLevelTests
             LevelOutcome o = won.Play(map.Solution);
             Assert.Equal("won", o.result);
             Assert.Empty(o.deaths);
+            IsStopped(enemy);
         }
         using var lost = new LevelSession(Library.Normal.ToArray(), Library.Hard.ToArray(), level, hard);
         LevelOutcome tap = lost.Play([map.Solution[0]]);

@@ -287,4 +287,41 @@ public sealed class HardModeBeeTests
         level.Run.StepSeconds(1.5f);
         Assert.True(bee.Transform.Position.X > 2.5f, "the joint pulls the bee on through the water toward its dog");
     }
+
+    [Fact]
+    public void RecoilsOnceWarmAllocateNoMoreThanTheJointsComingBack()
+    {
+        BeeController2.ResetRoles();
+        var level = new LevelStub();
+        level.Gcon.playing = false;
+        level.Gcon.targets.Add(new GameObject("dog"));
+        BeeController2[] bees = { LooseBee(level, new Vector2(-3f, 0f)), LooseBee(level, new Vector2(3f, 1f)) };
+        foreach (BeeController2 bee in bees) bee.body!.Simulated = true;
+        void Recoils(int rounds)
+        {
+            for (int i = 0; i < rounds; i++)
+            {
+                foreach (BeeController2 bee in bees) bee.RunCoroutine(bee._bouncBack2(1f, 3f));
+                level.Run.Step(6);
+                bees[0].RunCoroutine(bees[0]._bouncBack2(1f, 3f));
+                level.Run.Step(20);
+            }
+        }
+        Recoils(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Recoils(10);
+        long recoils = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+        {
+            bees[0].targetJoint!.Enabled = false;
+            level.Run.Step();
+            bees[0].targetJoint!.Enabled = true;
+            level.Run.Step();
+        }
+        long toggles = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The engine makes a fresh Aether joint each time one is enabled; thirty recoils must cost no more than thirty of those.
+        Assert.InRange(recoils, 0, toggles);
+        Assert.All(bees, b => Assert.True(b.targetJoint!.Enabled));
+    }
 }

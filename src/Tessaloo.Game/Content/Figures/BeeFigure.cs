@@ -43,6 +43,12 @@ public static class BeeFigure
 
         Hover(d, "idle 1", 0.6f, 4, 0f);
         Hover(d, "idle 2", 0.4f, 4, 1f);
+        if (look.Crown)
+        {
+            // The crown sways a little behind the king's hover.
+            d.FindAnimation("idle 1")!.Rotate("crown", (0f, -6f), (0.3f, 2f), (0.6f, -6f));
+            d.FindAnimation("idle 2")!.Rotate("crown", (0f, -10f), (0.2f, 4f), (0.4f, -10f));
+        }
         SkeletonClip attack = d.AddAnimation("attack", 0.4f);
         attack.Move("body", Ease.OutQuad, (0f, 0f, 0f), (0.12f, -0.15f, 0f), (0.22f, 0.35f, 0f), (0.4f, 0f, 0f));
         attack.Scale("body", Ease.OutQuad, (0f, 1f, 1f), (0.12f, 0.9f, 1.1f), (0.22f, 1.15f, 0.9f), (0.4f, 1f, 1f));

@@ -12,6 +12,49 @@ public static class FigureRecipes
     private static readonly Color BeeYellow = Color.FromHex("FFCF33");
     private static readonly Color BeeStripe = Color.FromHex("3A2A22");
 
+    /// <summary>A ring around the hive's door and the special bee's sign above it (the door sits right of centre).</summary>
+    private static void Crest(SpriteRecipe r, float w, float h, string kind)
+    {
+        (Color ring, Color deep) = kind switch
+        {
+            "king" => (Color.FromHex("9C6ADE"), Color.FromHex("5B2F94")),
+            "red" => (Color.FromHex("F0463C"), Color.FromHex("8E1E1A")),
+            _ => (Color.FromHex("7ED957"), Color.FromHex("2E6B2A")),
+        };
+        float dx = w * 0.68f, dy = h * 0.58f, rr = w * 0.16f;
+        r.Outline(Shapes.Circle(dx, dy, rr), 4f, deep);
+        r.Fill(Shapes.Circle(dx, dy, rr), ring);
+        r.Fill(Shapes.Circle(dx, dy, rr - 7f), Palette.Ink);
+        float ex = dx, ey = h * 0.26f;
+        switch (kind)
+        {
+            case "king":
+            {
+                Shape crown = Shapes.Polygon([new Vector2(ex - 21, ey + 13), new Vector2(ex + 21, ey + 13), new Vector2(ex + 22, ey - 13),
+                    new Vector2(ex + 10, ey - 2), new Vector2(ex, ey - 19), new Vector2(ex - 10, ey - 2), new Vector2(ex - 22, ey - 13)], 3f);
+                r.Outline(crown, 3f, Palette.GoldDeep);
+                r.Body(crown, Palette.Gold);
+                r.Fill(Shapes.Circle(ex, ey + 5, 4f), deep);
+                break;
+            }
+            case "red":
+            {
+                Shape flame = Shapes.Polygon([new Vector2(ex, ey - 21), new Vector2(ex + 14, ey + 2), new Vector2(ex + 8, ey + 16),
+                    new Vector2(ex - 8, ey + 16), new Vector2(ex - 14, ey + 2)], 5f);
+                r.Outline(flame, 3f, deep);
+                r.Body(flame, ring);
+                r.Fill(Shapes.Ellipse(ex, ey + 7, 6, 8), Palette.Sun);
+                break;
+            }
+            default:
+                r.Outline(Shapes.Circle(ex, ey, 15f), 3f, deep);
+                r.Fill(Shapes.Circle(ex, ey, 15f), Palette.Snow);
+                r.Fill(Shapes.Circle(ex, ey, 10f), ring);
+                r.Fill(Shapes.Circle(ex, ey, 4f), deep);
+                break;
+        }
+    }
+
     private static void StripedBody(SpriteRecipe r, float w, float h, Color fill, Color stripe)
     {
         Shape body = Shapes.Ellipse(w / 2, h / 2, w / 2 - 6, h / 2 - 6);
@@ -79,6 +122,11 @@ public static class FigureRecipes
                 r.Outline(star, 3f, Color.FromHex("4E9F36"));
                 break;
             }
+            case "hive-crest-king":
+            case "hive-crest-red":
+            case "hive-crest-shot":
+                Crest(r, w, h, name["hive-crest-".Length..]);
+                break;
             case "spider-body":
             {
                 Shape body = Shapes.Union(10f, Shapes.Ellipse(w / 2, h * 0.58f, w * 0.4f, h * 0.36f), Shapes.Circle(w / 2, h * 0.22f, w * 0.22f));
