@@ -33,4 +33,16 @@ public sealed class CheckCommandTests
         Assert.Contains("faults: 0", output);
         Assert.DoesNotContain("FAULT", output);
     }
+
+    [Fact]
+    public void TheStrokeCheckPlaysRandomStrokesOverEveryLevelWithoutAnExceptionOrANaN()
+    {
+        (int code, string output, string err) = HostProcess.Run(["check", "strokes", "--strokes", "22", "--workers", "2", "--seed", "5"]);
+
+        // The frame times depend on the machine, so only the faults that do not are asserted here.
+        Assert.True(code is 0 or 1, output + err);
+        Assert.Contains("random strokes (seed 5): 22 strokes", output);
+        Assert.Contains("exceptions: 0, not-a-number: 0,", output);
+        Assert.Contains("workers that failed: 0", output);
+    }
 }
