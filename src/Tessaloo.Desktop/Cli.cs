@@ -133,6 +133,8 @@ public static class Cli
           tessaloo check strokes [--strokes N] [--workers W] [--huge] [--hard-only]
                                              random strokes (10000) over every level in parallel:
                                              exceptions, NaN and frames over 20 ms counted
+          tessaloo check soak [--levels N]   N levels (1000) in one process with random strokes:
+                                             the managed heap must stay flat
           tessaloo check levels [--mutations N] [--seed S] [--levels-dir DIR]
                                              read N mutants of the level files (1000): each is
                                              refused naming file and field, or built and played

@@ -45,4 +45,15 @@ public sealed class CheckCommandTests
         Assert.Contains("exceptions: 0, not-a-number: 0,", output);
         Assert.Contains("workers that failed: 0", output);
     }
+
+    [Fact]
+    public void TheSoakCheckPlaysLevelAfterLevelInOneProcessAndReportsTheHeap()
+    {
+        (int code, string output, string err) = HostProcess.Run(["check", "soak", "--levels", "30", "--seed", "4"]);
+
+        Assert.True(code == 0, output + err);
+        Assert.Contains("soak (seed 4): 30 levels in one process", output);
+        Assert.Contains("exceptions: 0", output);
+        Assert.Matches(@"heap after 100 levels [0-9.]+ MB, at the end [0-9.]+ MB \(growth", output);
+    }
 }

@@ -15,6 +15,7 @@ internal static class CheckCommand
         "saves" => SaveCasesCheck.Run(args),
         "strokes" => StrokeCheck.Run(args),
         "strokes-worker" => StrokeCheck.Worker(args),
-        _ => throw new BadArgumentsException(name.Length == 0 ? "name a check: kill, saves, levels, strokes" : $"unknown check '{name}'; checks: kill, saves, levels, strokes", showUsage: true),
+        "soak" => SoakCheck.Run(args),
+        _ => throw new BadArgumentsException(name.Length == 0 ? "name a check: kill, saves, levels, strokes, soak" : $"unknown check '{name}'; checks: kill, saves, levels, strokes, soak", showUsage: true),
     };
 }

@@ -118,11 +118,16 @@ internal static class StrokeCheck
         EngineLoop.RethrowHandlerExceptions = true;
         Log.ConsoleLevel = LogLevel.Error + 1;
         var tally = new Tally();
-        // The first plays compile the game's code: one stroke per level before the timed ones.
+        // The first plays compile the game's code (the win's panel and coins too): each level is won with its own
+        // stroke and played with a random one before the timed plays.
         foreach ((int level, bool hard) in levels)
         {
-            using var warm = new LevelSession(library.Normal.ToArray(), library.Hard.ToArray(), level, hard, null, seed: 0);
-            warm.Play(RandomStroke(new Random(level), huge: false), limitSeconds: 20f);
+            MapFile map = (hard ? library.Hard : library.Normal)[level - 1]!;
+            foreach (IReadOnlyList<Vector2> warmStroke in (IReadOnlyList<Vector2>[])[map.Solution, RandomStroke(new Random(level), huge: false)])
+            {
+                using var warm = new LevelSession(library.Normal.ToArray(), library.Hard.ToArray(), level, hard, null, seed: 0);
+                warm.Play(warmStroke, limitSeconds: 20f);
+            }
         }
         for (int i = from; i < from + count; i++)
         {
