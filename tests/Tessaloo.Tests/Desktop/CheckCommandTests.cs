@@ -54,6 +54,6 @@ public sealed class CheckCommandTests
         Assert.True(code == 0, output + err);
         Assert.Contains("soak (seed 4): 30 levels in one process", output);
         Assert.Contains("exceptions: 0", output);
-        Assert.Matches(@"heap after 100 levels [0-9.]+ MB, at the end [0-9.]+ MB \(growth", output);
+        Assert.Matches(@"heap after 30 levels [0-9.]+ MB, at the end [0-9.]+ MB \(growth", output);
     }
 }

@@ -25,38 +25,25 @@ internal static class SoakCheck
         string folder = MapLibrary.DefaultFolder;
         while (args.Next())
         {
+            if (CheckRun.ReadShared(args, ref seed, ref folder)) continue;
             switch (args.Current)
             {
                 case "--levels":
                     count = args.Int(1, 1_000_000, "--levels needs a count from 1");
-                    break;
-                case "--seed":
-                    seed = args.Int(int.MinValue, int.MaxValue, "--seed needs a whole number");
-                    break;
-                case "--levels-dir":
-                    folder = args.Text("--levels-dir needs a folder");
                     break;
                 default:
                     throw args.Unknown();
             }
         }
         MapLibrary library = MapLibrary.Load(folder);
-        var levels = new List<(int Level, bool Hard)>();
-        for (int i = 0; i < library.Normal.Count; i++) if (library.Normal[i] is not null) levels.Add((i + 1, false));
-        for (int i = 0; i < library.Hard.Count; i++) if (library.Hard[i] is not null) levels.Add((i + 1, true));
-        if (levels.Count == 0) throw new BadArgumentsException($"no readable level under {folder}");
-
-        bool rethrow = EngineLoop.RethrowHandlerExceptions;
-        EngineLoop.RethrowHandlerExceptions = true;
-        LogLevel console = Log.ConsoleLevel;
-        Log.ConsoleLevel = LogLevel.Error + 1;
+        List<(int Level, bool Hard)> levels = CheckRun.Playable(library);
         var random = new Random(seed);
         var watch = Stopwatch.StartNew();
         int exceptions = 0;
         long frames = 0;
         double baseline = 0, peak = 0, last = 0;
         var samples = new List<string>();
-        try
+        using (CheckRun.QuietEngine())
         {
             for (int i = 0; i < count; i++)
             {
@@ -82,15 +69,10 @@ internal static class SoakCheck
                 samples.Add($"{i + 1}: {heap:0.0}/{rss:0}");
             }
         }
-        finally
-        {
-            EngineLoop.RethrowHandlerExceptions = rethrow;
-            Log.ConsoleLevel = console;
-        }
         double growth = last - baseline;
         Console.WriteLine($"soak (seed {seed}): {count} levels in one process in {watch.Elapsed.TotalSeconds:0.0} s, {frames} frames; exceptions: {exceptions}");
         Console.WriteLine($"managed heap / process memory in MB after levels {string.Join(", ", samples)}");
-        Console.WriteLine($"heap after 100 levels {baseline:0.0} MB, at the end {last:0.0} MB (growth {growth:+0.0;-0.0} MB, peak {peak:0.0} MB; allowed growth {AllowedGrowthMb:0} MB)");
+        Console.WriteLine($"heap after {Math.Min(100, count)} levels {baseline:0.0} MB, at the end {last:0.0} MB (growth {growth:+0.0;-0.0} MB, peak {peak:0.0} MB; allowed growth {AllowedGrowthMb:0} MB)");
         return exceptions == 0 && growth <= AllowedGrowthMb ? 0 : 1;
     }
 }

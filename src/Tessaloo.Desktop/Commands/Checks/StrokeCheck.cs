@@ -27,6 +27,7 @@ internal static class StrokeCheck
         var extra = new List<string>();
         while (args.Next())
         {
+            if (CheckRun.ReadShared(args, ref seed, ref folder)) continue;
             switch (args.Current)
             {
                 case "--strokes":
@@ -34,12 +35,6 @@ internal static class StrokeCheck
                     break;
                 case "--workers":
                     workers = args.Int(1, 256, "--workers needs a count from 1 to 256");
-                    break;
-                case "--seed":
-                    seed = args.Int(int.MinValue, int.MaxValue, "--seed needs a whole number");
-                    break;
-                case "--levels-dir":
-                    folder = args.Text("--levels-dir needs a folder");
                     break;
                 case "--huge":
                 case "--hard-only":
@@ -87,6 +82,7 @@ internal static class StrokeCheck
         string folder = MapLibrary.DefaultFolder;
         while (args.Next())
         {
+            if (CheckRun.ReadShared(args, ref seed, ref folder)) continue;
             switch (args.Current)
             {
                 case "--from":
@@ -94,12 +90,6 @@ internal static class StrokeCheck
                     break;
                 case "--count":
                     count = args.Int(1, int.MaxValue, "--count needs a number");
-                    break;
-                case "--seed":
-                    seed = args.Int(int.MinValue, int.MaxValue, "--seed needs a whole number");
-                    break;
-                case "--levels-dir":
-                    folder = args.Text("--levels-dir needs a folder");
                     break;
                 case "--huge":
                     huge = true;
@@ -112,11 +102,8 @@ internal static class StrokeCheck
             }
         }
         MapLibrary library = MapLibrary.Load(folder);
-        var levels = new List<(int Level, bool Hard)>();
-        for (int i = 0; i < library.Normal.Count && !hardOnly; i++) if (library.Normal[i] is not null) levels.Add((i + 1, false));
-        for (int i = 0; i < library.Hard.Count; i++) if (library.Hard[i] is not null) levels.Add((i + 1, true));
-        EngineLoop.RethrowHandlerExceptions = true;
-        Log.ConsoleLevel = LogLevel.Error + 1;
+        List<(int Level, bool Hard)> levels = CheckRun.Playable(library, hardOnly);
+        using IDisposable quiet = CheckRun.QuietEngine();
         var tally = new Tally();
         // The first plays compile the game's code (the win's panel and coins too): each level is won with its own
         // stroke and played with a random one before the timed plays.
