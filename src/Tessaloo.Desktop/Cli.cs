@@ -143,6 +143,11 @@ public static class Cli
                                              whole operations, never a star without its gold
           tessaloo check saves               open 20 kinds of bad save and bad data folder: each kept
                                              aside and played on, or refused with a reason
+          tessaloo check strokes [--strokes N] [--workers W] [--huge] [--hard-only]
+                                             random strokes (10000) over every level in parallel:
+                                             exceptions, NaN and frames over 20 ms counted
+          tessaloo check soak [--levels N]   N levels (1000) in one process with random strokes:
+                                             the managed heap must stay flat
           tessaloo check levels [--mutations N] [--seed S] [--levels-dir DIR]
                                              read N mutants of the level files (1000): each is
                                              refused naming file and field, or built and played

@@ -1,3 +1,6 @@
+using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Storage;
+
 namespace Tessaloo.Desktop.Drawing;
 
 /// <summary>Finds the interface's font files at run time in the usual font folders (plus TESSALOO_FONT_DIR, when set).</summary>
@@ -32,15 +35,41 @@ public static class FontFiles
         return dirs;
     }
 
-    /// <summary>The first of <paramref name="folders"/> (the standard ones by default) holding <paramref name="fileName"/>, as a full path, or null.</summary>
+    /// <summary>The largest font file read; the fonts the game uses are a few megabytes.</summary>
+    public const long MaxFontBytes = 64L * 1024 * 1024;
+
+    /// <summary>
+    /// The first of <paramref name="folders"/> (the standard ones by default) holding a usable <paramref name="fileName"/>
+    /// (a file that reads as a TrueType font), as a full path, or null. An empty or damaged copy is skipped with a
+    /// warning, and the search goes on in the next folder.
+    /// </summary>
     public static string? Find(string fileName, IReadOnlyList<string>? folders = null)
     {
         foreach (string dir in folders ?? SearchFolders())
         {
             string p = Path.Combine(dir, fileName);
-            if (File.Exists(p)) return p;
+            if (!File.Exists(p)) continue;
+            string? damage = Damage(p);
+            if (damage is null) return p;
+            Log.Warning($"font {p} cannot be used ({damage}); skipped, looking further");
         }
         return null;
+    }
+
+    /// <summary>Null when the file reads as a TrueType font, else what is wrong with it.</summary>
+    public static string? Damage(string path)
+    {
+        try
+        {
+            byte[] data = RegularFile.ReadAllBytes(path, MaxFontBytes);
+            if (data.Length == 0) return "the file is empty";
+            _ = new TrueTypeFace(path, data);
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or IndexOutOfRangeException or ArgumentException)
+        {
+            return ex is IndexOutOfRangeException or ArgumentException ? "it is cut short or not a font" : ex.Message;
+        }
     }
 
     /// <summary>The three font paths, or an exception naming what is missing and how to install it.</summary>

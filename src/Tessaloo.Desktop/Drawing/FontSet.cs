@@ -1,3 +1,4 @@
+using Tessaloo.Engine.Storage;
 using Tessaloo.Engine.UI;
 
 namespace Tessaloo.Desktop.Drawing;
@@ -45,7 +46,7 @@ public sealed class FontSet : ITextMeasurer, IDisposable
         return new FontSet(Read(regular), Read(bold), Read(cjk));
     }
 
-    private static TrueTypeFace Read(string path) => new(path, File.ReadAllBytes(path));
+    private static TrueTypeFace Read(string path) => new(path, RegularFile.ReadAllBytes(path, FontFiles.MaxFontBytes));
 
     public TrueTypeFace Face(FontFace face) => _faces[(int)face];
 

@@ -47,7 +47,7 @@ public sealed class GameWindow
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(buildScene);
-        string? problem = DisplayCheck.Problem();
+        string? problem = DisplayCheck.Problem(options.WindowWidth, options.WindowHeight);
         if (problem is not null)
         {
             Console.Error.WriteLine($"tessaloo: {problem}");

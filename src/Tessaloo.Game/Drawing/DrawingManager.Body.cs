@@ -44,11 +44,13 @@ public sealed partial class DrawingManager
             newVerticies.Add(new Vector2(pointer.X, pointer.Y) - LineOrigin());
         }
         int n = newVerticies.Count;
+        // The body's shape comes from at most a few hundred of the points; mass, centre and the visible line use them all.
+        IReadOnlyList<Vector2> shape = BodyShapePoints();
 
         // A stroke of two points has no band to build (its width weight would divide by zero); it is removed below.
         if (colliderType == ColliderTypeChoices.Polygon_Collider && n >= 3 && pathPolygonShape)
         {
-            BuildFinalOutline();
+            BuildFinalOutline(shape);
             pathPolygonShape!.SetPath(0, newVerticies2);
             pathPolygonShape.SharedMaterial = material;
         }
@@ -72,7 +74,7 @@ public sealed partial class DrawingManager
                 if (pathEdgeShape is not null)
                 {
                     pathEdgeShape.EdgeRadius = widthStart * 0.5f;
-                    pathEdgeShape.SetPoints(OptimizeLine(newVerticies, 5f));
+                    pathEdgeShape.SetPoints(OptimizeLine(shape as List<Vector2> ?? shape.ToList(), 5f));
                 }
             }
             else
@@ -112,20 +114,31 @@ public sealed partial class DrawingManager
         UIController.uicon?.StartGame();
     }
 
-    /// <summary>The band around the sampled points; the release point gets no pair and the last sampled point keeps the previous direction.</summary>
-    private void BuildFinalOutline()
+    /// <summary>The band around the sampled points <paramref name="p"/>; the release point gets no pair and the last sampled point keeps the previous direction.</summary>
+    private void BuildFinalOutline(IReadOnlyList<Vector2> p)
     {
         newVerticies2.Clear();
-        int n = newVerticies.Count;
+        int n = p.Count;
         for (int i = 0; i <= n - 2; i++)
         {
             if (i < n - 2)
             {
-                Vector2 a = newVerticies[i], b = newVerticies[i + 1];
+                Vector2 a = p[i], b = p[i + 1];
                 colliderAngle = MathF.Atan2(a.Y - b.Y, a.X - b.X) + QuarterTurn;
             }
-            AddBandPair(newVerticies[i], colliderAngle, i, n - 2);
+            AddBandPair(p[i], colliderAngle, i, n - 2);
         }
+        FlushBand();
+    }
+
+    /// <summary>The body points with the release point, simplified to <see cref="LineBudget.MaxBodyPoints"/> sampled points when there are more.</summary>
+    private IReadOnlyList<Vector2> BodyShapePoints()
+    {
+        int n = newVerticies.Count;
+        if (n - 1 <= LineBudget.MaxBodyPoints) return newVerticies;
+        var shape = new List<Vector2>(LineBudget.AtMost(newVerticies.GetRange(0, n - 1)));
+        shape.Add(newVerticies[n - 1]);
+        return shape;
     }
 
     /// <summary>

@@ -267,8 +267,13 @@ public sealed partial class DrawingManager : Component
             colliderAngle = theta;
             AddBandPair(a, theta, i, n - 2);
         }
+        FlushBand();
         newVerticies.RemoveAt(newVerticies.Count - 1);
     }
+
+    // The far side of the band, gathered in drawing order and put in front of the near side once, reversed: the same
+    // outline as inserting each point at the front, without moving the whole list at every point.
+    private readonly List<Vector2> _bandFarSide = new();
 
     private void AddBandPair(Vector2 p, float theta, int i, int last)
     {
@@ -276,7 +281,15 @@ public sealed partial class DrawingManager : Component
         float h = w * 0.5f;
         Vector2 side = h * new Vector2(MathF.Cos(theta), MathF.Sin(theta));
         newVerticies2.Add(p + side);
-        newVerticies2.Insert(0, p - side);
+        _bandFarSide.Add(p - side);
+    }
+
+    /// <summary>Puts the band's far side, gathered by <see cref="AddBandPair"/>, in front of the near side.</summary>
+    private void FlushBand()
+    {
+        _bandFarSide.Reverse();
+        newVerticies2.InsertRange(0, _bandFarSide);
+        _bandFarSide.Clear();
     }
 
     private RaycastHit2D Probe(Vector2 point) => Physics2D.Raycast(point, Vector2.Zero, float.PositiveInfinity, layerMask);

@@ -95,6 +95,7 @@ public sealed class LevelSession : IDisposable
         ArgumentNullException.ThrowIfNull(stroke);
         float start = Time.GameTime;
         if (GameController.gcon is { playing: false }) WaitForDrawing();
+        _drawing = true;
         for (int i = 0; i < stroke.Count && !Decided; i++)
         {
             Vector2 screen = HeadlessRunner.WorldToScreen(stroke[i]);
@@ -102,14 +103,37 @@ public sealed class LevelSession : IDisposable
             else Runner.MovePointer(screen);
             StepAndWatch();
         }
+        _drawing = false;
         if (stroke.Count > 0) Runner.Release();
         while (!Decided && Time.GameTime - start < limitSeconds) StepAndWatch();
         return Decided;
     }
 
+    /// <summary>The longest frame stepped by <see cref="Run"/> so far, wall-clock milliseconds.</summary>
+    public double SlowestFrameMs { get; private set; }
+
+    /// <summary>Frames stepped by <see cref="Run"/> that took longer than <see cref="SlowFrameMs"/>.</summary>
+    public int SlowFrames { get; private set; }
+
+    /// <summary>Of <see cref="SlowFrames"/>, those stepped while the stroke was still being drawn.</summary>
+    public int SlowFramesWhileDrawing { get; private set; }
+
+    private bool _drawing;
+
+    /// <summary>What counts as a slow frame for <see cref="SlowFrames"/>, milliseconds.</summary>
+    public double SlowFrameMs { get; set; } = 20;
+
     private void StepAndWatch()
     {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         Runner.Step();
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        if (ms > SlowestFrameMs) SlowestFrameMs = ms;
+        if (ms > SlowFrameMs)
+        {
+            SlowFrames++;
+            if (_drawing) SlowFramesWhileDrawing++;
+        }
         List<GameObject>? dogs = GameController.gcon?.targets;
         if (dogs is null) return;
         for (int i = 0; i < dogs.Count; i++)

@@ -16,11 +16,14 @@ internal sealed class XvfbSession : IDisposable
     /// <summary>The DISPLAY value, e.g. ":117".</summary>
     public string Display { get; }
 
-    public static XvfbSession Start(int width = 720, int height = 1280)
+    public static XvfbSession Start(int width = 720, int height = 1280) => Start(width, height, 24);
+
+    /// <summary>A display of the given colour depth; <paramref name="extra"/> goes to Xvfb as it is (for example "-extension", "GLX" to leave OpenGL out).</summary>
+    public static XvfbSession Start(int width, int height, int depth, params string[] extra)
     {
         // Xvfb picks a free display number itself and takes it atomically, so parallel runs never share one.
         var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x{depth}", "-nolisten", "tcp" }.Concat(extra)) psi.ArgumentList.Add(a);
         Process server = Process.Start(psi) ?? throw new InvalidOperationException("could not start Xvfb");
         server.ErrorDataReceived += static (_, _) => { };
         server.BeginErrorReadLine();

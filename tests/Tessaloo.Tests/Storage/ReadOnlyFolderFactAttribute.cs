@@ -12,8 +12,11 @@ public sealed class ReadOnlyFolderFactAttribute : FactAttribute
 
     public ReadOnlyFolderFactAttribute()
     {
-        if (!_works.Value) Skip = "no way to make a folder read-only here (root without chattr +i)";
+        if (!Works) Skip = "no way to make a folder read-only here (root without chattr +i)";
     }
+
+    /// <summary>True when a folder can be made read-only here.</summary>
+    public static bool Works => _works.Value;
 
     /// <summary>Makes <paramref name="folder"/> read-only; false when it stays writable.</summary>
     public static bool MakeReadOnly(string folder)

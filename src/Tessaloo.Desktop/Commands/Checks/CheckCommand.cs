@@ -13,6 +13,9 @@ internal static class CheckCommand
         "kill-child" => KillChild.Run(args),
         "levels" => LevelFuzzCheck.Run(args),
         "saves" => SaveCasesCheck.Run(args),
-        _ => throw new BadArgumentsException(name.Length == 0 ? "name a check: kill, saves, levels" : $"unknown check '{name}'; checks: kill, saves, levels", showUsage: true),
+        "strokes" => StrokeCheck.Run(args),
+        "strokes-worker" => StrokeCheck.Worker(args),
+        "soak" => SoakCheck.Run(args),
+        _ => throw new BadArgumentsException(name.Length == 0 ? "name a check: kill, saves, levels, strokes, soak" : $"unknown check '{name}'; checks: kill, saves, levels, strokes, soak", showUsage: true),
     };
 }

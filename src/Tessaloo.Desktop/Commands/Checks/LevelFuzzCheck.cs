@@ -33,16 +33,11 @@ internal static class LevelFuzzCheck
         string folder = MapLibrary.DefaultFolder;
         while (args.Next())
         {
+            if (CheckRun.ReadShared(args, ref seed, ref folder)) continue;
             switch (args.Current)
             {
                 case "--mutations":
                     mutations = args.Int(1, 10_000_000, "--mutations needs a count from 1");
-                    break;
-                case "--seed":
-                    seed = args.Int(int.MinValue, int.MaxValue, "--seed needs a whole number");
-                    break;
-                case "--levels-dir":
-                    folder = args.Text("--levels-dir needs a folder");
                     break;
                 default:
                     throw args.Unknown();
@@ -62,12 +57,8 @@ internal static class LevelFuzzCheck
         int refused = 0, built = 0, faults = 0;
         double slowestRead = 0, slowestBuild = 0;
         var watch = Stopwatch.StartNew();
-        LogLevel console = Log.ConsoleLevel;
-        Log.ConsoleLevel = LogLevel.Error + 1;
         // A fault in any handler while a mutant builds or plays comes out as an exception, not as a log line.
-        bool rethrow = EngineLoop.RethrowHandlerExceptions;
-        EngineLoop.RethrowHandlerExceptions = true;
-        try
+        using (CheckRun.QuietEngine())
         {
             for (int i = 0; i < mutations; i++)
             {
@@ -88,11 +79,6 @@ internal static class LevelFuzzCheck
                 if (map is null) refused++;
                 else built++;
             }
-        }
-        finally
-        {
-            Log.ConsoleLevel = console;
-            EngineLoop.RethrowHandlerExceptions = rethrow;
         }
         Console.WriteLine($"level fuzz (seed {seed}): {mutations} mutants of {sources.Count} shipped files in {watch.Elapsed.TotalSeconds:0.0} s ("
             + string.Join(", ", _kinds.Select((k, i) => $"{byKind[i]} {k}")) + ")");
