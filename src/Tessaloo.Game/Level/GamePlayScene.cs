@@ -71,19 +71,29 @@ public static class GamePlayScene
         background.AddComponent<Menus.BGScaler>().sp = bg;
     }
 
-    /// <summary>Four deadly trigger strips just outside the visible play area, tagged "OutSide".</summary>
+    /// <summary>
+    /// The deadly "OutSide" frame: four strips whose inner edges lie on the edges of the view, so a dog the player can
+    /// no longer see is dead; and a second frame <see cref="GameTuning.BorderMargin"/> farther out, returned for the HUD,
+    /// which hard mode retags as the bees' dead zone (bees swing wide of the view when they recoil).
+    /// </summary>
     private static GameObject?[] Borders()
     {
-        float halfW = GameTuning.ViewWidth / 2f + GameTuning.BorderMargin, halfH = GameTuning.CameraSize + GameTuning.BorderMargin;
+        var parent = new GameObject("Borders");
+        Frame(parent, "Border", 0f);
+        return Frame(parent, "OuterBorder", GameTuning.BorderMargin);
+    }
+
+    private static GameObject?[] Frame(GameObject parent, string name, float margin)
+    {
+        float halfW = GameTuning.ViewWidth / 2f + margin, halfH = GameTuning.CameraSize + margin;
         float t = GameTuning.BorderThickness;
         (string Name, Vector2 Pos, Vector2 Size)[] strips =
         [
-            ("BorderBottom", new(0f, -halfH - t / 2f), new(2f * (halfW + t), t)),
-            ("BorderTop", new(0f, halfH + t / 2f), new(2f * (halfW + t), t)),
-            ("BorderLeft", new(-halfW - t / 2f, 0f), new(t, 2f * (halfH + t))),
-            ("BorderRight", new(halfW + t / 2f, 0f), new(t, 2f * (halfH + t))),
+            (name + "Bottom", new(0f, -halfH - t / 2f), new(2f * (halfW + t), t)),
+            (name + "Top", new(0f, halfH + t / 2f), new(2f * (halfW + t), t)),
+            (name + "Left", new(-halfW - t / 2f, 0f), new(t, 2f * (halfH + t))),
+            (name + "Right", new(halfW + t / 2f, 0f), new(t, 2f * (halfH + t))),
         ];
-        var parent = new GameObject("Borders");
         var result = new GameObject?[strips.Length];
         for (int i = 0; i < strips.Length; i++)
         {

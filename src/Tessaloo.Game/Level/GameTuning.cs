@@ -35,7 +35,7 @@ public static class GameTuning
     /// <summary>Thickness of the deadly border around the play area, world units.</summary>
     public const float BorderThickness = 2f;
 
-    /// <summary>How far outside the visible area the border begins, world units.</summary>
+    /// <summary>How far outside the visible area the outer border begins (hard mode's dead zone for bees), world units.</summary>
     public const float BorderMargin = 1.5f;
 
     public const string TagDogs = "Dogs";
