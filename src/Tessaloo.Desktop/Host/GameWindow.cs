@@ -134,6 +134,8 @@ public sealed class GameWindow
                 break;
             }
         }
+        // Closing the window pauses the game first, as a phone does before it stops an app: the game settles what waits.
+        EngineLoop.SetApplicationPaused(true);
         Log.Info($"{Frames} frames, {Canvas.LayoutPasses} canvas layout passes");
         return 0;
     }
