@@ -1,5 +1,7 @@
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Storage;
+using Tessaloo.Game.Platform;
+using Tessaloo.Game.Services;
 
 namespace Tessaloo.Desktop;
 
@@ -26,6 +28,7 @@ public static class DataSetup
             folder = Open(dataDirArg, out FilePrefsStore store);
             PlayerPrefs.Store = store;
             Folder = folder;
+            LogEventManager.Sink = new JsonLinesAnalyticsSink(Path.Combine(folder, JsonLinesAnalyticsSink.FileName));
             Log.Info($"data folder: {folder}");
             if (!store.Saving) Log.Warning($"progress cannot be saved in {folder}: you can play, but what you win is lost when the game closes");
             return true;

@@ -141,6 +141,8 @@ public sealed class GameWindow
                 break;
             }
         }
+        // Closing the window pauses the game first, as a phone does before it stops an app: the game settles what waits.
+        EngineLoop.SetApplicationPaused(true);
         Log.Info($"{Frames} frames, {Canvas.LayoutPasses} canvas layout passes, {GC.CollectionCount(2) - _gen2AtFirstFrame} full collections after the first frame");
         return 0;
     }

@@ -122,6 +122,11 @@ public static class ResultPanels
         ui.starAnim = starAnim;
         // Hard levels earn no stars: their panel shows neither the stars nor the star total.
         ui.hideUIs = [.. ui.hideUIs, stars.GameObject];
+        // In their place a hard win shows its own badge, so the card has no hole.
+        Text hardBadge = CasualUi.Label(card.Transform, "HardWin", "挑战成功！", 84, Palette.HeartDeep, FontStyle.Bold);
+        hardBadge.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -250), new Vector2(760, 160));
+        hardBadge.GameObject.SetActive(false);
+        ui.hardWinBadge = hardBadge.GameObject;
 
         // The dog cheering in the player's skin, on soft rays.
         Image burst = Icon(card.Transform, "Burst", ResultArt.Burst, new Vector2(0, 20), 600);
@@ -141,6 +146,15 @@ public static class ResultPanels
         ui.hideUIs = [.. ui.hideUIs, total.GameObject];
         Image skin = Icon(card.Transform, "IconSkin", ResultArt.Paw, new Vector2(-110, -420), 110);
         skin.RectTransform.AnchorMin = skin.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        skin.RaycastTarget = true;
+        // The paw opens the skin shop over the panel.
+        Button shop = skin.GameObject.AddComponent<Button>();
+        shop.OnClick.AddListener(() =>
+        {
+            ui.ClickSound();
+            Progress.PrefManager.pref?.OpenShop();
+        });
+        ui.shopButton = shop;
         Image dot = CasualUi.Panel(skin.Transform, "ShopHint", Palette.Heart, 22f, shadow: false);
         dot.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-14, -14), new Vector2(44, 44));
         CasualUi.Label(dot.Transform, "Mark", "!", 34, Palette.Snow, FontStyle.Bold);
@@ -184,6 +198,7 @@ public static class ResultPanels
         win.collect = take.GameObject;
         win.txtStar = totalText;
         win.icCoinRt = counterCoin.GameObject;
+        win.txtCoin = counterText;
         win.coinParent = coins;
         win.coinTemplate = new Prefab("Coin", () =>
         {
@@ -205,12 +220,13 @@ public static class ResultPanels
         GameObject root = Overlay(canvas, "PreviewPanel");
         Image card = Card(root.Transform, "Card", new Vector2(820, 1080), new Vector2(0, 20));
         Title(card.Transform, "新皮肤");
-        Text hint = CasualUi.Label(card.Transform, "Hint", "免费试穿五关！", 50, Muted, FontStyle.Bold);
-        hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(720, 80));
-        Image burst = Icon(card.Transform, "Burst", ResultArt.Burst, new Vector2(0, 60), 560);
-        RectTransform dogRt = RectTransform.Create("Dog", card.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(360, 360));
+        Image burst = Icon(card.Transform, "Burst", ResultArt.Burst, new Vector2(0, 20), 520);
+        RectTransform dogRt = RectTransform.Create("Dog", card.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(360, 360));
         SkeletonGraphic dog = dogRt.GameObject.AddComponent<SkeletonGraphic>();
         dog.UnitSize = 72f;
+        // Made after the dog so it draws over the ears, and high enough to clear them.
+        Text hint = CasualUi.Label(card.Transform, "Hint", "免费试穿五关！", 50, Muted, FontStyle.Bold);
+        hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -185), new Vector2(720, 80));
         Button watch = VideoButton(card.Transform, "TrySkin", "免费试用", Palette.Grass, new Vector2(0, 250));
         watch.OnClick.AddListener(ui.WatchADSToTrySkin);
         Button close = TextButton(card.Transform, "Close", "不用了", new Vector2(0, 100));

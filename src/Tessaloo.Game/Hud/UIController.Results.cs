@@ -45,6 +45,12 @@ public sealed partial class UIController : IWinScreen
     public Button? rateBtn;
     public UIWin? uiwin;
 
+    /// <summary>Shown in the stars' place on a hard win's panel.</summary>
+    public GameObject? hardWinBadge;
+
+    /// <summary>The win panel's paw: opens the skin shop.</summary>
+    public Button? shopButton;
+
     /// <summary>The star offer's three stars, lit for the stars this win earned.</summary>
     public Image?[] OfferStars = [];
 
@@ -137,8 +143,10 @@ public sealed partial class UIController : IWinScreen
         if (dogWin) gcon?.changeFace?.ChangeWinSkin(dogWin!);
         if (pref is null || gcon is null) return;
         pref.WinScreen = this;
+        if (uiwin) uiwin!.ShowStarTotal();
         pref.CheckWinGame();
         CanGetCoin(gcon.starCurrent == 0);
+        if (hardWinBadge) hardWinBadge!.SetActive(pref.HardMode);
         if (!pref.HardMode)
         {
             foreach (Text? t in levelTxt) if (t) t!.Content = "关卡 " + Number(pref.CurrentLevel);
@@ -190,6 +198,7 @@ public sealed partial class UIController : IWinScreen
     /// <summary>The doubling video was watched: the gold is paid a second time and the next level opens.</summary>
     public void EarnDoubleCollect()
     {
+        _collecting = true;
         if (doubleCollect) doubleCollect!.Interactable = false;
         if (collect) collect!.Interactable = false;
         bool hard = HardMode;
@@ -211,6 +220,7 @@ public sealed partial class UIController : IWinScreen
     /// <summary>Takes the gold of this win and goes on to the next level.</summary>
     public void CollectGold()
     {
+        _collecting = true;
         if (doubleCollect) doubleCollect!.Interactable = false;
         if (collect) collect!.Interactable = false;
         ClickSound();
@@ -220,6 +230,7 @@ public sealed partial class UIController : IWinScreen
     /// <summary>The coin flight of a paid win, then the next level is opened, chosen and loaded.</summary>
     public IEnumerator nextLevel()
     {
+        _collecting = true;
         GameController? gcon = GameController.gcon;
         if ((gcon?.goldEarn ?? 0) >= 1)
         {
@@ -229,30 +240,63 @@ public sealed partial class UIController : IWinScreen
         ChangeGoldValue();
         PrefManager? pref = PrefManager.pref;
         if (pref is null) yield break;
+        switch (SettleNextLevel(pref))
+        {
+            case NextStep.HardEnd:
+                yield return new WaitForSeconds(LoadDelay);
+                StartCoroutine(pref.LoadSlider(0, false, false, false, true));
+                break;
+            case NextStep.Hard:
+                yield return new WaitForSeconds(LoadDelay);
+                StartCoroutine(pref.LoadSlider(1, false, false, true, false));
+                break;
+            case NextStep.EndOfLevels:
+                yield return EndOfLevels(pref);
+                break;
+            default:
+                yield return new WaitForSeconds(LoadDelay);
+                StartCoroutine(pref.LoadSlider(1, false, false, false, false));
+                break;
+        }
+    }
+
+    private enum NextStep
+    {
+        Normal,
+        Hard,
+        HardEnd,
+        EndOfLevels,
+    }
+
+    private NextStep? _settled;
+    private bool _collecting;
+
+    /// <summary>True while a won level waits on its result screens for the player to collect.</summary>
+    public bool WinAwaitsCollect => !_collecting && (GameController.gcon?.victory ?? false) && ResultShowing;
+
+    // Opens and selects the level after the one won, once: collecting does it, and so does leaving the game on the
+    // result screens, so the next start does not replay the won level for nothing.
+    private NextStep SettleNextLevel(PrefManager pref)
+    {
+        if (_settled is NextStep done) return done;
+        NextStep step = OpenNextLevel(pref);
+        _settled = step;
+        return step;
+    }
+
+    private static NextStep OpenNextLevel(PrefManager pref)
+    {
         if (pref.HardMode)
         {
             int h = pref.CurrentHardLevel;
             // Also past the last hard level that has a template: that is the end of the hard levels too.
-            if (h + 1 > pref.HardMapStars.Count || !pref.CanPlayHardLevel(h + 1))
-            {
-                yield return new WaitForSeconds(LoadDelay);
-                StartCoroutine(pref.LoadSlider(0, false, false, false, true));
-            }
-            else
-            {
-                pref.SetSelectedLevel(h + 1, true);
-                yield return new WaitForSeconds(LoadDelay);
-                StartCoroutine(pref.LoadSlider(1, false, false, true, false));
-            }
-            yield break;
+            if (h + 1 > pref.HardMapStars.Count || !pref.CanPlayHardLevel(h + 1)) return NextStep.HardEnd;
+            pref.SetSelectedLevel(h + 1, true);
+            return NextStep.Hard;
         }
         int next = pref.CurrentLevel + 1;
-        if (next > pref.Maps.Length)
-        {
-            // The last level there is: say so and go to the map screen rather than load the same level again.
-            yield return EndOfLevels(pref);
-            yield break;
-        }
+        // The last level there is: say so and go to the map screen rather than load the same level again.
+        if (next > pref.Maps.Length) return NextStep.EndOfLevels;
         int map = MapOf(next);
         if (pref.MapStars.ContainsKey(map)) pref.SetStar(next, 0, true);
         else pref.UnlockNewMap(map - 1);
@@ -264,8 +308,15 @@ public sealed partial class UIController : IWinScreen
         {
             pref.SetSelectedLevel(next, false);
         }
-        yield return new WaitForSeconds(LoadDelay);
-        StartCoroutine(pref.LoadSlider(1, false, false, false, false));
+        return NextStep.Normal;
+    }
+
+    /// <summary>Leaving the game (or its window losing focus) on the result screens settles the win as collecting would.</summary>
+    public override void OnApplicationPause(bool paused)
+    {
+        if (!paused || !WinAwaitsCollect || PrefManager.pref is not PrefManager pref) return;
+        SettleNextLevel(pref);
+        Log.Info("the game was left on the win panel: the next level is opened and chosen");
     }
 
     /// <summary>The panel shown after the last normal level (hidden until then) and its text.</summary>

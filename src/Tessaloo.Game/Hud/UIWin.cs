@@ -38,6 +38,9 @@ public sealed class UIWin : Component
     public float moveDuration = 0.5f;
     public float delaycoin = 0.025f;
 
+    /// <summary>The gold counter the coins fly to; it counts up from what it shows to the balance as they land.</summary>
+    public Text? txtCoin;
+
     public override void Awake()
     {
         PulseGold();
@@ -45,7 +48,10 @@ public sealed class UIWin : Component
         PulseDoubleCollect();
     }
 
-    public override void OnEnable()
+    public override void OnEnable() => ShowStarTotal();
+
+    /// <summary>Shows the star total as stored now.</summary>
+    public void ShowStarTotal()
     {
         PrefManager? pref = PrefManager.pref;
         if (!txtStar || pref is null) return;
@@ -77,6 +83,11 @@ public sealed class UIWin : Component
     {
         Play("Coin_1");
         if (coinTemplate is null || !collect || !icCoinRt) yield break;
+        int goldFrom = ShownGold();
+        int goldTo = PrefManager.pref?.CurrentGold ?? goldFrom;
+        int launched = 0;
+        int landed = 0;
+        bool allLaunched = false;
         int count = 0;
         // The bound is drawn again before every coin, so a flight has five coins at least and nine at most.
         while (count < GameRandom.Range(5, 10))
@@ -86,14 +97,32 @@ public sealed class UIWin : Component
             Vector3 from = collect!.Transform.Position;
             Vector3 spread = GameRandom.InsideUnitSphere * (CoinScatter * PixelsPerWorldUnit());
             coin.Transform.Position = new Vector3(from.X + spread.X, from.Y + spread.Y, from.Z);
+            launched++;
             coin.Transform.DoMove(icCoinRt!.Transform.Position, moveDuration).OnComplete(() =>
             {
                 coin.SetActive(false);
                 Play("Coin_2");
+                landed++;
+                // Each coin adds its share; the last one lands on the balance itself.
+                int shown = allLaunched && landed >= launched ? goldTo : goldFrom + (goldTo - goldFrom) * landed / (launched + 2);
+                ShowGold(Math.Min(shown, goldTo));
             });
             yield return new WaitForSeconds(delaycoin);
             count++;
         }
+        allLaunched = true;
+        if (landed >= launched) ShowGold(goldTo);
+    }
+
+    private int ShownGold()
+    {
+        string text = txtCoin ? txtCoin!.Content : "";
+        return text.StartsWith('x') && int.TryParse(text.AsSpan(1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+    }
+
+    private void ShowGold(int gold)
+    {
+        if (txtCoin) txtCoin!.Content = "x" + gold.ToString(CultureInfo.InvariantCulture);
     }
 
     // The interface lives in screen pixels; the scatter is measured against the level's view.

@@ -270,8 +270,9 @@ public sealed class GameController : Component
     public void EarnStarLost()
     {
         starGet = 3;
-        UIController.uicon?.CloseEarnStar();
+        // Stored before the win panel opens, so its star total counts them.
         saveLevelStar();
+        UIController.uicon?.CloseEarnStar();
     }
 
     /// <summary>Tears the level down and loads the level scene again in the same mode (after 1 s on a loss).</summary>

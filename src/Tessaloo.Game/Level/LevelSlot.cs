@@ -9,7 +9,7 @@ public readonly record struct LevelSlot(int Level, int Map, int Slot, int StarCu
     /// <summary>Gold a normal level pays until it has been won once.</summary>
     public const int FirstWinGold = 20;
 
-    /// <summary>Gold a hard level replayed past the list pays when its entry is not cleared.</summary>
+    /// <summary>Gold a hard level pays on its first win (its entry in the hard list not yet cleared).</summary>
     public const int HardGold = 25;
 
     /// <summary>
@@ -36,13 +36,18 @@ public readonly record struct LevelSlot(int Level, int Map, int Slot, int StarCu
 
     /// <summary>
     /// Hard level <paramref name="selected"/> with <paramref name="templates"/> hard templates and the hard list.
-    /// Within the list nothing is paid from here; past it the last hard map is replayed and the list's entry at
-    /// the template count decides (no entry: the level is not built).
+    /// A hard level pays <see cref="HardGold"/> until its entry is cleared, then nothing, as the win panel shows;
+    /// past the templates the last hard map is replayed and the list's entry at the template count decides (no
+    /// entry: the level is not built).
     /// </summary>
     public static LevelSlot Hard(int selected, int templates, IReadOnlyList<int> hardStars)
     {
         ArgumentNullException.ThrowIfNull(hardStars);
-        if (selected <= templates) return new LevelSlot(selected, 0, selected - 1, 0, 0);
+        if (selected <= templates)
+        {
+            bool cleared = selected >= 1 && selected - 1 < hardStars.Count && hardStars[selected - 1] != 0;
+            return cleared ? new LevelSlot(selected, 0, selected - 1, 1, 0) : new LevelSlot(selected, 0, selected - 1, 0, HardGold);
+        }
         if (templates >= hardStars.Count) return new LevelSlot(templates, 0, templates, 0, 0, Buildable: false);
         return hardStars[templates] != 0
             ? new LevelSlot(templates, 0, templates, 1, 0)

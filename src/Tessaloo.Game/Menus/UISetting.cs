@@ -19,6 +19,10 @@ public sealed class UISetting : Component, IBackScreen
     public GameObject? icMusicOn;
     public GameObject? icMusicOff;
 
+    /// <summary>The analytics switch (settings screen only) and its caption.</summary>
+    public Button? btnAnalytics;
+    public Text? txtAnalytics;
+
     /// <summary>The menu panel to return to.</summary>
     public GameObject? uiGameplay;
 
@@ -43,13 +47,33 @@ public sealed class UISetting : Component, IBackScreen
             MainMenu.ClickSound();
             UpdateSound(true);
         });
+        btnAnalytics?.OnClick.AddListener(() =>
+        {
+            MainMenu.ClickSound();
+            UpdateAnalytics(true);
+        });
     }
 
     public override void OnEnable()
     {
         UpdateMusic(false);
         UpdateSound(false);
+        UpdateAnalytics(false);
     }
+
+    /// <summary>With <paramref name="updateValue"/> flips the stored analytics switch; always redraws its caption.</summary>
+    public void UpdateAnalytics(bool updateValue)
+    {
+        if (!btnAnalytics) return;
+        bool byEnvironment = Services.AnalyticsSwitch.OffByEnvironment;
+        if (updateValue && !byEnvironment) Services.AnalyticsSwitch.Set(!Services.AnalyticsSwitch.Stored);
+        btnAnalytics!.Interactable = !byEnvironment;
+        if (txtAnalytics) txtAnalytics!.Content = AnalyticsCaption(byEnvironment, Services.AnalyticsSwitch.Stored);
+    }
+
+    /// <summary>The switch's caption: on, off, or off for this run by the environment.</summary>
+    public static string AnalyticsCaption(bool offByEnvironment, bool stored) =>
+        offByEnvironment ? "本地统计：关（环境变量）" : stored ? "本地统计：开" : "本地统计：关";
 
     /// <summary>With <paramref name="updateValue"/> flips the music switch and applies it; always redraws the music icons.</summary>
     public void UpdateMusic(bool updateValue)

@@ -84,13 +84,34 @@ public sealed class ToastView : Component
     public void Show(string text)
     {
         _label.Content = text;
-        float width = MathF.Min(MaxTextWidth, _label.PreferredWidth);
+        float width = ToastWidth();
         float height = _label.PreferredHeight(width);
         _pill.SizeDelta = new Vector2(width + 2f * PadX, height + 2f * PadY);
         _pill.GetComponent<Image>()!.CornerRadius = MathF.Min(52f, (height + 2f * PadY) / 2f);
         _pill.GameObject.SetActive(true);
         _animator.Play("Show");
     }
+
+    // A line that fits gets a little slack so rounding never wraps its last character; a text that must wrap gets
+    // the narrowest width with the same number of lines, so its lines are even and none holds a lone character.
+    private float ToastWidth()
+    {
+        const float slack = 2f;
+        float single = _label.PreferredWidth;
+        if (single + slack <= MaxTextWidth) return single + slack;
+        float lines = _label.PreferredHeight(MaxTextWidth);
+        float lo = MaxTextWidth / 2f, hi = MaxTextWidth;
+        for (int i = 0; i < 12; i++)
+        {
+            float mid = (lo + hi) / 2f;
+            if (_label.PreferredHeight(mid) > lines) lo = mid;
+            else hi = mid;
+        }
+        return MathF.Min(MaxTextWidth, hi + slack);
+    }
+
+    /// <summary>Widest a toast's text may be, canvas units.</summary>
+    public const float MaxWidth = MaxTextWidth;
 
     public override void Update()
     {

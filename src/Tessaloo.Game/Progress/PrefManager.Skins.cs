@@ -109,7 +109,7 @@ public sealed partial class PrefManager
             skinPreview = skinData[locked[GameRandom.Range(0, locked.Count)]].SkinNumber();
             timePreview = TrialWins;
         }
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "skin trial offer: {0}", skinPreview));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "skin trial offer: {0}", skinPreview));
     }
 
     /// <summary>Starts the offered trial (after its advertisement paid out).</summary>

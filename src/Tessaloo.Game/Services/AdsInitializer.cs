@@ -86,6 +86,12 @@ public sealed class AdsInitializer : Component
         _calls.Add(string.Format(CultureInfo.InvariantCulture, "ShowRewarded({0}, {1})", option, quantityNum));
         rewardOption = option;
         quantity = quantityNum;
+        if (option == AdReward.AddCoin && PrefManager.pref is PrefManager pref && AdGoldAllowance.Left(pref) == 0)
+        {
+            // No video for gold that would not be paid.
+            pref.ShowToast(GoldUsedUpToast);
+            return;
+        }
         if (noAds)
         {
             rewardEarned = true;
@@ -93,13 +99,33 @@ public sealed class AdsInitializer : Component
             return;
         }
         if (Device.InternetReachability != NetworkReachability.NotReachable) LogEventManager.TrackEvent("VIDEO_REWARD_ERROR");
-        else Log.Warning("ads: no internet connection for a rewarded video");
+        else PrefManager.pref?.NoInternet();
     }
 
     /// <summary>Shows or hides the banner (never with <see cref="noAds"/>).</summary>
     public void ShowBanner(bool isShow)
     {
         _calls.Add(string.Format(CultureInfo.InvariantCulture, "ShowBanner({0})", isShow));
+    }
+
+    /// <summary>Toast when today's free gold is used up.</summary>
+    public const string GoldUsedUpToast = "今天的免费金币已经领完了，明天再来吧！";
+
+    // The shop's gold, within its daily allowance; the shop and the gold counter underneath show the new balance.
+    private void PayShopGold()
+    {
+        PrefManager? pref = PrefManager.pref;
+        if (pref is null) return;
+        if (!AdGoldAllowance.TryPay(pref, quantity))
+        {
+            pref.ShowToast(GoldUsedUpToast);
+            return;
+        }
+        Menus.UICustomize? shop = Menus.UICustomize.Instance;
+        if (!shop && pref.shopPop) shop = pref.shopPop!.GetComponentInChildren<Menus.UICustomize>(true);
+        if (shop) shop!.ReloadShop();
+        else if (Hud.UIController.uicon) Hud.UIController.uicon!.ChangeGoldValue();
+        else if (Menus.MainMenu.main) Menus.MainMenu.main!.ChangeGoldValue();
     }
 
     /// <summary>The rewarded video closed: grants its purpose when its reward was earned.</summary>
@@ -115,8 +141,7 @@ public sealed class AdsInitializer : Component
                 UIController.uicon?.EarnDoubleCollect();
                 break;
             case AdReward.AddCoin:
-                PrefManager.pref?.AddGold(quantity);
-                Menus.UICustomize.Instance?.ReloadShop();
+                PayShopGold();
                 break;
             case AdReward.TrySkin:
                 UIController.uicon?.EarnTrySkin();

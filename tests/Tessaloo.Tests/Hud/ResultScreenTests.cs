@@ -116,6 +116,7 @@ public sealed class ResultScreenTests
         Assert.True(ui.winPanel.ActiveSelf);
         Assert.Equal(shown, ui.starAnim!.CurrentState);
         Assert.Equal(stored, f.Pref.MapStars[1][0]);
+        Assert.Equal(stored + "/30", ui.uiwin!.txtStar!.Content);
         Assert.Equal(watch, AdsInitializer.instance!.Calls.Contains("ShowRewarded(StarLost, 0)"));
         Assert.DoesNotContain("well-done_by_", f.Played);
     }
@@ -188,10 +189,86 @@ public sealed class ResultScreenTests
         Assert.False(ui.starAnim!.GameObject.ActiveInHierarchy);
         Assert.Equal([1], f.Pref.HardMapStars);
         ui.CollectGold();
-        f.Session.Runner.StepSeconds(UIController.LoadDelay + 2 * Moment);
+        // The first win pays, so the coins fly before the menu opens.
+        f.Session.Runner.StepSeconds(UIController.CoinWait + UIController.LoadDelay + 2 * Moment);
+        Assert.Equal(25, f.Pref.CurrentGold);
         Assert.Equal(SceneNames.LoadingScene, SceneManager.ActiveScene.Name);
         Assert.True(f.Pref.maxLevelHard);
         Assert.False(f.Pref.HardMode);
+    }
+
+    // A hard level pays 25 on its first win (50 doubled) and nothing once cleared, and its panel says what it pays.
+    [Theory]
+    [InlineData("[0,0]", false, "x25", "x25", 25)]
+    [InlineData("[0,0]", true, "x25", "x50", 50)]
+    [InlineData("[1,0]", false, "x0", "x0", 0)]
+    public void AHardLevelPaysWhatItsPanelShowsOnItsFirstWinOnly(string hardList, bool doubled, string shown, string after, int gold)
+    {
+        using ResultFixture f = Start(Maps(10), 1, true, Store("{\"1\":[0]}", hardList));
+        f.PlayToWin(0);
+        f.Session.Runner.StepSeconds(UIController.WinDelay + Moment);
+        UIController ui = Ui;
+        Assert.Equal(shown, ui.goldEarn!.Content);
+        Assert.Equal(shown != "x0", ui.doubleCollect!.Interactable);
+        Assert.True(ui.hardWinBadge!.ActiveInHierarchy);
+        if (doubled) ui.WatchADSToDoubleCollect();
+        else ui.CollectGold();
+        Assert.Equal(after, ui.goldEarn.Content);
+        Assert.Equal(gold, f.Pref.CurrentGold);
+    }
+
+    // Leaving the game on the win panel (closing the window pauses first) keeps the gold and moves on to the next
+    // level, as collecting would; collecting afterwards loads that level and skips none.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingOnTheWinPanelKeepsTheGoldAndOpensTheNextLevel(bool collectAfter)
+    {
+        using ResultFixture f = Start(Maps(10));
+        f.PlayToWin(3);
+        f.Session.Runner.StepSeconds(UIController.WinDelay + Moment);
+        Assert.True(Ui.WinAwaitsCollect);
+        try
+        {
+            EngineLoop.SetApplicationPaused(true);
+        }
+        finally
+        {
+            EngineLoop.SetApplicationPaused(false);
+        }
+        Assert.Equal(20, f.Pref.CurrentGold);
+        Assert.Equal(2, f.Pref.CurrentLevel);
+        Assert.Equal([3, 0], f.Pref.MapStars[1].Take(2));
+        if (!collectAfter) return;
+        Ui.CollectGold();
+        f.Session.Runner.StepSeconds(UIController.CoinWait + UIController.LoadDelay + 2 * Moment);
+        Assert.Equal(2, f.Pref.CurrentLevel);
+        Assert.Equal(20, f.Pref.CurrentGold);
+    }
+
+    [Fact]
+    public void ThePawOnTheWinPanelOpensTheShopAndTheCounterCountsUpAsTheCoinsLand()
+    {
+        using ResultFixture f = Start(Maps(10));
+        f.PlayToWin(3);
+        f.Session.Runner.StepSeconds(UIController.WinDelay + Moment);
+        UIController ui = Ui;
+        Text counter = ui.uiwin!.txtCoin!;
+        Assert.Equal("x0", counter.Content);
+        ui.CollectGold();
+        var seen = new List<string>();
+        for (int i = 0; i < 60; i++)
+        {
+            f.Session.Runner.StepSeconds(0.02f);
+            if (seen.Count == 0 || seen[^1] != counter.Content) seen.Add(counter.Content);
+        }
+        Assert.Equal("x20", seen[^1]);
+        Assert.True(seen.Count >= 3, string.Join(" ", seen));
+        var shop = new GameObject("ShopPopup");
+        shop.SetActive(false);
+        f.Pref.shopPop = shop;
+        ui.shopButton!.OnClick.Invoke();
+        Assert.True(shop.ActiveSelf);
     }
 
     [Fact]

@@ -36,11 +36,13 @@ public sealed class LevelRulesTests
     }
 
     [Theory]
-    [InlineData(3, 10, new[] { 1, 1, 0 }, 3, 0, 0, true)]
+    [InlineData(3, 10, new[] { 1, 1, 0 }, 3, 0, 25, true)]
+    [InlineData(2, 10, new[] { 1, 1, 0 }, 2, 1, 0, true)]
+    [InlineData(1, 10, new int[0], 1, 0, 25, true)]
     [InlineData(12, 10, new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 }, 10, 1, 0, true)]
     [InlineData(12, 10, new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 0 }, 10, 0, 25, true)]
     [InlineData(12, 10, new[] { 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 }, 10, 0, 0, false)]
-    public void HardLevelPastTheListReplaysTheLastMapAndItsEntryDecides(int selected, int templates, int[] hard, int level, int star, int gold, bool buildable)
+    public void HardLevelPaysOnlyUntilItsEntryIsClearedAndPastTheListReplaysTheLastMap(int selected, int templates, int[] hard, int level, int star, int gold, bool buildable)
     {
         LevelSlot s = LevelSlot.Hard(selected, templates, hard);
         Assert.Equal((level, star, gold, buildable), (s.Level, s.StarCurrent, s.GoldEarn, s.Buildable));

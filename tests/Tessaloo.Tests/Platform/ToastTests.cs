@@ -47,6 +47,28 @@ public sealed class ToastTests
         Assert.Null(view.CurrentText);
     }
 
+    // A toast that fits on one line stays on one; a longer one wraps into even lines, never leaving a lone character.
+    [Theory]
+    [InlineData("你没有足够的金币买这皮肤!")]
+    [InlineData("token was copy to clipboard!")]
+    [InlineData("今天的免费金币已经领完了，明天再来吧！今天的免费金币已经领完了，明天再来吧！")]
+    [InlineData("This message is long enough that it has to wrap onto a second line of the toast, somewhere.")]
+    public void AToastWrapsOnlyWhenItMustAndItsLinesAreEven(string text)
+    {
+        HeadlessRunner run = Run();
+        var service = new OverlayToastService();
+        service.Show(text);
+        run.Step();
+        Text label = service.View!.Pill.Transform.Find("Text")!.GameObject.GetComponent<Text>()!;
+        float width = label.RectTransform.Rect.Width;
+        float oneLine = label.PreferredHeight(100000f);
+        int lines = (int)MathF.Round(label.PreferredHeight(width) / oneLine);
+        int needed = (int)MathF.Ceiling(label.PreferredWidth / ToastView.MaxWidth);
+        Assert.Equal(Math.Max(1, needed), lines);
+        // Even lines: the text would need another line at a clearly narrower width.
+        if (lines > 1) Assert.True(label.PreferredHeight(width * 0.85f) > label.PreferredHeight(width));
+    }
+
     [Fact]
     public void NewerToastReplacesTheOlderAndRestartsItsTime()
     {

@@ -40,6 +40,27 @@ public sealed class ServicesTests
         Assert.Equal(["ShowRewarded(AddCoin, 15)", "ShowInterstitial", "ShowBanner(True)"], ads.Calls);
     }
 
+    // The shop's free gold pays five times a local day; the sixth press shows a toast and plays no video; a new day pays again.
+    [Fact]
+    public void TheShopsFreeGoldIsCappedAtFiveADay()
+    {
+        var toasts = new RecordingToastService();
+        Toast.Service = toasts;
+        PrefManager pref = PrefHarness.Launch(new TestPrefsStore());
+        var day = new DateTime(2026, 12, 24, 23, 0, 0);
+        pref.LocalNow = () => day;
+        AdsInitializer ads = new GameObject("Ads").AddComponent<AdsInitializer>();
+        int gold = pref.CurrentGold;
+        for (int i = 0; i < AdGoldAllowance.DailyLimit + 1; i++) ads.ShowRewarded(AdReward.AddCoin, 15);
+        Assert.Equal(gold + 75, pref.CurrentGold);
+        Assert.Equal([AdsInitializer.GoldUsedUpToast], toasts.Texts);
+        Assert.Equal(0, AdGoldAllowance.Left(pref));
+        day = day.AddHours(2);
+        Assert.Equal(AdGoldAllowance.DailyLimit, AdGoldAllowance.Left(pref));
+        ads.ShowRewarded(AdReward.AddCoin, 15);
+        Assert.Equal(gold + 90, pref.CurrentGold);
+    }
+
     [Fact]
     public void TheFeedbackMailGoesToTheSupportAddressWithItsSubjectAndBodyEscaped()
     {

@@ -233,8 +233,12 @@ public static class MenuScreens
         settings.uiGameplay = back;
         Image card = CasualUi.Panel(screen.Transform, "Card", Palette.Cream.WithAlpha(0.96f), 56f);
         card.BottomColor = Palette.SunGlow;
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(860, 700));
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(860, 860));
         Switches(card.Transform, settings, 120f);
+        // Analytics stay in a file on this machine; the player can stop even that.
+        settings.btnAnalytics = CasualUi.Button(card.Transform, "Analytics", "本地统计：开", Palette.Grass, 44f, 40f);
+        settings.btnAnalytics.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(620, 110));
+        settings.txtAnalytics = settings.btnAnalytics.Transform.Find("Face")?.Find("Label")?.GameObject.GetComponent<Text>();
         Button ok = CasualUi.Button(card.Transform, "Done", "返回", Palette.Gem, 60f);
         ok.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(400, 140));
         ok.OnClick.AddListener(() =>
