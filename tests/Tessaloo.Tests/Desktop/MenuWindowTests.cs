@@ -25,12 +25,27 @@ public sealed class MenuWindowTests : IDisposable
         catch (IOException) { }
     }
 
+    // The running game holds the data folder: its save is read as a file, not opened as a second store.
+    private MemoryPrefsStore? Saved()
+    {
+        try
+        {
+            return PrefsFile.TryParse(File.ReadAllBytes(Path.Combine(_dir, "prefs.json")), out _);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
     [WindowFact]
     public void FromTheMenuIntoLevelThreeBackWithEscIntoTheShopAndTheNextLevelWearsTheBoughtSkin()
     {
-        var store = new FilePrefsStore(_dir);
-        store.SetInt(PrefKeys.Gold, 250);
-        store.SetString(PrefKeys.LevelStar, "{\"1\":[3,3,0]}");
+        using (var store = new FilePrefsStore(_dir))
+        {
+            store.SetInt(PrefKeys.Gold, 250);
+            store.SetString(PrefKeys.LevelStar, "{\"1\":[3,3,0]}");
+        }
         Vector2 dog = ToWindow(MapLibrary.Load(MapLibrary.DefaultFolder).Normal[2]!.Dogs[0]);
 
         using XvfbSession x = XvfbSession.Start();
@@ -44,7 +59,7 @@ public sealed class MenuWindowTests : IDisposable
         Click(x.Display, window, MapsButton);
         Click(x.Display, window, FirstMapCard);
         Click(x.Display, window, LevelThreeCard);
-        Assert.True(WaitFor(() => Log().Contains("PLAY_LEVEL_3", StringComparison.Ordinal), Patience), "level 3 did not start: " + Log());
+        Assert.True(WaitFor(() => Events().Contains("\"PLAY_LEVEL_3\"", StringComparison.Ordinal), Patience), "level 3 did not start: " + Log());
         Thread.Sleep(1500);
         PngImage before = Snap(x.Display, shot, host);
 
@@ -60,15 +75,15 @@ public sealed class MenuWindowTests : IDisposable
         Click(x.Display, window, SkinsButton);
         Thread.Sleep(1200);
         Click(x.Display, window, SecondSkinPrice);
-        Assert.True(WaitFor(() => new FilePrefsStore(_dir).GetInt(PrefKeys.Gold, -1) == 50, Patience), "the skin was not bought");
+        Assert.True(WaitFor(() => Saved()?.GetInt(PrefKeys.Gold, -1) == 50, Patience), "the skin was not bought");
         XDoTool(x.Display, "key", "Escape");
         Thread.Sleep(600);
         Click(x.Display, window, PlayButton);
-        Assert.True(WaitFor(() => Count(Log(), "PLAY_LEVEL_3") >= 2, Patience), "play did not start level 3 again: " + Log());
+        Assert.True(WaitFor(() => Count(Events(), "\"PLAY_LEVEL_3\"") >= 2, Patience), "play did not start level 3 again: " + Events());
         Thread.Sleep(1500);
         PngImage after = Snap(x.Display, shot, host);
 
-        string skins = new FilePrefsStore(_dir).GetString(PrefKeys.SkinData);
+        string skins = Saved()?.GetString(PrefKeys.SkinData) ?? "";
         Assert.Contains("\"status\":1,\"id\":\"2\"", skins, StringComparison.Ordinal);
         // The dog looks different in its new skin, while the scene around it is the same.
         double dogChanged = Changed(before, after, Around(dog, 36, 36));
@@ -99,9 +114,13 @@ public sealed class MenuWindowTests : IDisposable
             "Esc did not close the pause panel");
     }
 
-    private string Log()
+    // The window keeps its analytics events as JSON lines in the data folder.
+    private string Events() => Read(Path.Combine(_dir, "analytics.jsonl"));
+
+    private string Log() => Read(Path.Combine(_dir, "tessaloo.log"));
+
+    private static string Read(string path)
     {
-        string path = Path.Combine(_dir, "tessaloo.log");
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
