@@ -33,6 +33,9 @@ public sealed class HardModeBeeTests
         using LevelSession s = HardLevel();
         List<BeeController2> bees = Bees();
         Assert.Equal(5, bees.Count);
+        // The level controller has put every hard-mode bee back in its hive, frozen, with the dog picked.
+        Assert.All(bees, b => Assert.Equal((Vector3.Zero, RigidbodyConstraints2D.FreezeAll, GameController.gcon!.targets[0]),
+            (b.Transform.LocalPosition, b.body!.Constraints, b.Target!)));
         Assert.Equal("EELL-", Roles(bees));
         Assert.Equal((2, 2), (BeeController2.numException, BeeController2.numLineAttack));
         Assert.Equal([200f, 200f, HardBeeTemplate.LineAttackForce, HardBeeTemplate.LineAttackForce, HardBeeTemplate.LineAttackForce],
