@@ -32,7 +32,7 @@ public static class Cli
             BenchStartCommand.NothingCommand => 0,
             "verify-levels" => Headless("tessaloo verify-levels", VerifyLevelsCommand.Usage, VerifyLevelsCommand.Run, rest),
             "bench" => Bench(rest),
-            "check" => Headless("tessaloo check" + (rest.Length > 0 ? " " + rest[0] : ""), CheckCommand.Usage,
+            "check" => Headless("tessaloo check" + (rest.Length > 0 ? " " + rest[0] : ""), CheckCommand.UsageFor(rest.Length > 0 ? rest[0] : ""),
                 a => CheckCommand.Run(rest.Length > 0 ? rest[0] : "", a), rest.Length > 0 ? rest[1..] : rest),
             _ => Guarded("tessaloo", null, () => OpenGame(args)),
         };

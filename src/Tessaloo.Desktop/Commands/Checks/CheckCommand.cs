@@ -7,6 +7,17 @@ internal static class CheckCommand
 {
     public const string Usage = "tessaloo check kill | saves | levels | strokes | soak [options]";
 
+    /// <summary>The usage line of the check called <paramref name="name"/>, or of all checks when there is none such.</summary>
+    public static string UsageFor(string name) => name switch
+    {
+        "kill" => KillCheck.Usage,
+        "saves" => SaveCasesCheck.Usage,
+        "levels" => LevelFuzzCheck.Usage,
+        "strokes" => StrokeCheck.Usage,
+        "soak" => SoakCheck.Usage,
+        _ => Usage,
+    };
+
     internal static int Run(string name, ArgReader args) => name switch
     {
         "kill" => KillCheck.Run(args),
