@@ -52,9 +52,9 @@ public sealed class MenuWindowTests : IDisposable
         string shot = Path.Combine(_dir, "shot.png");
         using var host = new HostProcess(x.Display, "--data-dir", _dir, "--screenshot", shot);
         string window = FindWindow(x.Display, "Tessaloo", host);
-        Thread.Sleep(1500);
-        PngImage menu = Snap(x.Display, shot, host);
-        Assert.True(Share(menu, Around(PlayButton, 100, 30), IsGrass) > 0.5, "no green play button on the menu");
+        // A busy machine takes a while to the first menu frame.
+        Assert.True(WaitFor(() => Share(Snap(x.Display, shot, host), Around(PlayButton, 100, 30), IsGrass) > 0.5, Patience), "no green play button on the menu");
+        Thread.Sleep(500);
 
         Click(x.Display, window, MapsButton);
         Click(x.Display, window, FirstMapCard);
@@ -73,9 +73,16 @@ public sealed class MenuWindowTests : IDisposable
 
         // The shop: buy the second skin with 200 of the 250 gold, then Esc closes it.
         Click(x.Display, window, SkinsButton);
-        Thread.Sleep(1200);
-        Click(x.Display, window, SecondSkinPrice);
-        Assert.True(WaitFor(() => Saved()?.GetInt(PrefKeys.Gold, -1) == 50, Patience), "the skin was not bought");
+        // The shop builds its cards the first time it opens and pops in: press the price once it shows, still.
+        Assert.True(WaitFor(() => Share(Snap(x.Display, shot, host), Around(SecondSkinPrice, 50, 12), IsOrange) > 0.3, Patience), "no price button in the shop");
+        Thread.Sleep(700);
+        bool bought = false;
+        for (int attempt = 0; attempt < 3 && !bought; attempt++)
+        {
+            Click(x.Display, window, SecondSkinPrice);
+            bought = WaitFor(() => Saved()?.GetInt(PrefKeys.Gold, -1) == 50, TimeSpan.FromSeconds(5));
+        }
+        Assert.True(bought, "the skin was not bought");
         XDoTool(x.Display, "key", "Escape");
         Thread.Sleep(600);
         Click(x.Display, window, PlayButton);
@@ -148,6 +155,8 @@ public sealed class MenuWindowTests : IDisposable
     private static (int, int, int, int) Around(Vector2 c, int rx, int ry) => ((int)c.X - rx, (int)c.Y - ry, (int)c.X + rx, (int)c.Y + ry);
 
     private static bool IsGrass(byte r, byte g, byte b) => g > 170 && r is > 90 and < 200 && b < 140;
+
+    private static bool IsOrange(byte r, byte g, byte b) => r > 220 && g is > 120 and < 205 && b < 130;
 
     private static bool IsCream(byte r, byte g, byte b) => r > 240 && g is > 222 and < 252 && b is > 150 and < 235;
 
