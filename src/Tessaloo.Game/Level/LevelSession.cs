@@ -93,7 +93,7 @@ public sealed class LevelSession : IDisposable
     public bool Run(IReadOnlyList<Vector2> stroke, float limitSeconds = DefaultLimit)
     {
         ArgumentNullException.ThrowIfNull(stroke);
-        float start = Time.GameTime;
+        float start = Time.GameTime, realStart = Time.UnscaledTime;
         if (GameController.gcon is { playing: false }) WaitForDrawing();
         _drawing = true;
         for (int i = 0; i < stroke.Count && !Decided; i++)
@@ -105,7 +105,8 @@ public sealed class LevelSession : IDisposable
         }
         _drawing = false;
         if (stroke.Count > 0) Runner.Release();
-        while (!Decided && Time.GameTime - start < limitSeconds) StepAndWatch();
+        // Game time stands still while the game is paused (the stroke may press the pause button): real time ends such a run.
+        while (!Decided && Time.GameTime - start < limitSeconds && Time.UnscaledTime - realStart < 2f * limitSeconds + 10f) StepAndWatch();
         return Decided;
     }
 

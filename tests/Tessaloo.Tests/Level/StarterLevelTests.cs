@@ -55,6 +55,18 @@ public sealed class StarterLevelTests
     }
 
     [Fact]
+    public void AHeadlessRunOfAPausedGameStillEndsAtItsLimit()
+    {
+        // A random stroke can press the pause button, which stops game time: the run must end all the same.
+        using var s = new LevelSession(Library.Normal.ToArray(), Library.Hard.ToArray(), 1, false);
+        Assert.True(s.WaitForDrawing());
+        Time.TimeScale = 0f;
+        LevelOutcome outcome = s.Play([], limitSeconds: 1f);
+        Assert.Equal("undecided", outcome.result);
+        Assert.InRange(s.Runner.Frames, 60, 60 * 20);
+    }
+
+    [Fact]
     public void TheFirstLevelCirclesItsDogWithTheHintUntilTheLineIsDrawn()
     {
         MapFile map = Library.Normal[0]!;
