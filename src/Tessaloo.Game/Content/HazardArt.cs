@@ -42,7 +42,7 @@ public static class HazardArt
             r.Fill(tongue, Paint.Vertical(top, h, Palette.Sun, Palette.Orange), 0.9f);
         }
         r.Fill(Shapes.Ellipse(w * 0.5f, h * 0.85f, w * 0.38f, h * 0.16f), Palette.SunGlow, 0.8f);
-        return new Sprite("flame", new Vector2(width, width * 0.9f), r);
+        return new Sprite($"hz-flame-{width}", new Vector2(width, width * 0.9f), r);
     });
 
     /// <summary>A wooden plank of <paramref name="size"/> world units, its grain showing.</summary>
@@ -51,11 +51,16 @@ public static class HazardArt
         float w = size.X * PixelsPerUnit, h = size.Y * PixelsPerUnit;
         var r = new SpriteRecipe(w, h);
         RoundedRectShape box = Shapes.RoundedRect(0, 0, w, h, Math.Min(w, h) * 0.15f);
-        r.Body(box, Palette.Wood);
-        for (float y = h * 0.3f; y < h * 0.9f; y += h * 0.3f)
-            r.Fill(Shapes.Stroke(new[] { new Vector2(w * 0.08f, y), new Vector2(w * 0.92f, y) }, 2.5f), Palette.WoodDeep, 0.6f);
-        r.Outline(box, 3, Palette.WoodDark);
-        return new Sprite("wood", size, r);
+        r.Outline(box, 2.5f, Palette.WoodDark);
+        r.Fill(box, Paint.Vertical(0, h, Palette.WoodLight, Palette.Wood));
+        r.Band(box, new Vector2(0, 1), h * 0.22f, Palette.WoodDeep, 0, 0.7f);
+        for (int i = 0; i < 3; i++)
+        {
+            float x = w * (0.18f + 0.3f * i), y = h * (0.35f + 0.15f * (i % 2));
+            r.Fill(Shapes.Stroke(new[] { new Vector2(x, y), new Vector2(x + w * 0.18f, y) }, Math.Max(2f, h * 0.08f)), Palette.WoodDeep, 0.8f);
+        }
+        r.Fill(Shapes.Circle(w * 0.82f, h * 0.45f, Math.Max(2f, h * 0.12f)), Palette.WoodDark, 0.7f);
+        return new Sprite($"hz-wood-{size.X}x{size.Y}", size, r);
     });
 
     /// <summary>A laser emitter: a dark metal lens with a red glow.</summary>
@@ -65,7 +70,7 @@ public static class HazardArt
         r.Body(Shapes.Circle(24, 24, 20), Palette.StoneDeep);
         r.Fill(Shapes.Circle(24, 24, 12), Paint.Radial(new Vector2(24, 24), 12, Palette.HeartLight, Palette.HeartDeep));
         r.Fill(Shapes.Circle(20, 20, 4), Palette.Snow, 0.8f);
-        return new Sprite("emitter", new Vector2(0.5f), r);
+        return new Sprite("hz-emitter", new Vector2(0.5f), r);
     });
 
     /// <summary>The push machine's housing, 1.2 × 1.2 world units.</summary>
@@ -77,7 +82,7 @@ public static class HazardArt
         r.Fill(Shapes.Rect(4, 30, 64, 12), Palette.Gold);
         for (int i = 0; i < 4; i++) r.Fill(Shapes.Stroke(new[] { new Vector2(8 + 16 * i, 42), new Vector2(18 + 16 * i, 30) }, 5), Palette.Ink, 0.8f);
         r.Fill(Shapes.Circle(36, 18, 6), Palette.Heart);
-        return new Sprite("machine-housing", new Vector2(1.2f), r);
+        return new Sprite("hz-machine-housing", new Vector2(1.2f), r);
     });
 
     /// <summary>The pusher: a metal ram of <paramref name="size"/> world units with a row of spikes on its right face.</summary>
@@ -92,7 +97,7 @@ public static class HazardArt
         var pts = new List<Vector2> { new(w - 2, 0) };
         for (int i = 0; i < n; i++) { pts.Add(new Vector2(w + spike, (i + 0.5f) * h / n)); pts.Add(new Vector2(w - 2, (i + 1) * h / n)); }
         r.Body(Shapes.Polygon(pts), Palette.Stone, 0.6f, 0.6f);
-        return new Sprite("pusher", new Vector2(size.X + 0.3f, size.Y), r) { Pivot = new Vector2(size.X / 2f / (size.X + 0.3f), 0.5f) };
+        return new Sprite($"hz-pusher-{size.X}x{size.Y}", new Vector2(size.X + 0.3f, size.Y), r) { Pivot = new Vector2(size.X / 2f / (size.X + 0.3f), 0.5f) };
     });
 
     /// <summary>A teleport gate of radius <paramref name="radius"/>: a swirl ring in the pair's colour; the exit's ring is open.</summary>
@@ -101,8 +106,8 @@ public static class HazardArt
         float d = radius * 2f * PixelsPerUnit, c = d / 2f;
         var r = new SpriteRecipe(d, d);
         Color col = GateColor(pair);
-        r.Fill(Shapes.Circle(c, c, c * 0.92f), Paint.Radial(new Vector2(c, c), c, exit ? Palette.Snow.WithAlpha(0.15f) : col.WithAlpha(0.25f), col.WithAlpha(0.6f)));
-        r.Outline(Shapes.Circle(c, c, c * 0.9f), c * 0.14f, col);
+        r.Fill(Shapes.Circle(c, c, c * 0.96f), col);
+        r.Fill(Shapes.Circle(c, c, c * 0.8f), Paint.Radial(new Vector2(c, c), c * 0.8f, exit ? Palette.Snow : col.WithAlpha(0.3f), exit ? Palette.Snow.WithAlpha(0.5f) : Palette.Ink.WithAlpha(0.55f)));
         for (int i = 0; i < 3; i++)
         {
             float a = i * MathF.Tau / 3f;
@@ -114,6 +119,6 @@ public static class HazardArt
             }
             r.Fill(Shapes.Stroke(arc, c * 0.09f), exit ? Palette.Snow : col, 0.85f);
         }
-        return new Sprite(exit ? "gate-out" : "gate-in", new Vector2(radius * 2f), r);
+        return new Sprite($"hz-gate-{radius}-{pair}-{exit}", new Vector2(radius * 2f), r);
     });
 }

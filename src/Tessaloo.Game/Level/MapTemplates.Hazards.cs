@@ -17,7 +17,7 @@ public static partial class MapTemplates
     /// <summary>The pusher of a push machine, world units (its spiked front adds 0.3).</summary>
     public static readonly Vector2 PusherSize = new(1f, 0.8f);
 
-    private const float LaserWidth = 0.16f;
+    private const float LaserWidth = 0.3f;
 
     private static void BuildHazards(GameObject root, MapController map, MapFile f)
     {
@@ -153,7 +153,7 @@ public static partial class MapTemplates
         LineRenderer beam = laser.AddComponent<LineRenderer>();
         beam.UseWorldSpace = true;
         beam.StartWidth = beam.EndWidth = LaserWidth;
-        beam.StartColor = beam.EndColor = Palette.Heart.WithAlpha(0.75f);
+        beam.StartColor = beam.EndColor = Color.FromHex("FF2A3D").WithAlpha(0.8f);
         beam.EdgeSoftness = 4f;
         beam.SortingOrder = BlockOrder + 3;
         Flicker glow = laser.AddComponent<Flicker>();
@@ -164,7 +164,7 @@ public static partial class MapTemplates
         GameObject core = Child(laser, "Core", Vector2.Zero, 0f);
         LineRenderer hot = core.AddComponent<LineRenderer>();
         hot.UseWorldSpace = true;
-        hot.StartWidth = hot.EndWidth = 0.05f;
+        hot.StartWidth = hot.EndWidth = 0.08f;
         hot.StartColor = hot.EndColor = Palette.Snow;
         hot.SortingOrder = BlockOrder + 4;
         hot.SetPositions(new[] { new Vector3(e.Up, 0f), new Vector3(e.Down, 0f) });
