@@ -15,12 +15,12 @@ public sealed class WaterFloatingTests
     private const float Level = -4f;
 
     /// <summary>A pool from y = -6 to the surface at -4 beside the dog's ground, with a floor under it.</summary>
-    private static MapFile Pool(bool buoyancy, string floating = "Floater", float timePlay = 7f, params BlockEntry[] floaters)
+    private static MapFile Pool(bool buoyancy, string floating = "Floater", float timePlay = 7f, ZoneKind kind = ZoneKind.Water, params BlockEntry[] floaters)
     {
         var water = new WaterSettings(buoyancy, Level, WaterSettings.DefaultFloatHeight, WaterSettings.DefaultBounceDamp, floating, 2f, 1f, 1f, 0f, 0f);
         MapFile map = LevelFixture.Map(bees: 0, timePlay: timePlay,
             blocks: [LevelFixture.Ground, new BlockEntry(BlockShape.Box, new Vector2(0, -6.5f), 0, new Vector2(9, 1), 0, Array.Empty<Vector2>(), BlockMaterial.Stone, null, 0, 0)],
-            zones: [new ZoneEntry(ZoneKind.Water, new Vector2(0, -5), new Vector2(9, 2), 0, water)]);
+            zones: [new ZoneEntry(kind, new Vector2(0, -5), new Vector2(9, 2), 0, water)]);
         map.Floaters = floaters;
         return map;
     }
@@ -98,11 +98,13 @@ public sealed class WaterFloatingTests
 
     [Theory]
     // buoyancy area in the map, expected dog state once in the water, whether the dog still lives
-    [InlineData(false, StateDog.Die, false)]
-    [InlineData(true, StateDog.Drowning, true)]
-    public void ADogDrownsWhereTheMapHasNoBuoyancyAreaAndSwimsWhereItHasOne(bool buoyancy, StateDog state, bool alive)
+    [InlineData(false, ZoneKind.Water, StateDog.Die, false)]
+    [InlineData(true, ZoneKind.Water, StateDog.Drowning, true)]
+    [InlineData(true, ZoneKind.PoisonWater, StateDog.DiePoi, false)]
+    [InlineData(false, ZoneKind.PoisonWater, StateDog.DiePoi, false)]
+    public void ADogDrownsWhereTheMapHasNoBuoyancyAreaSwimsWhereItHasOneAndDiesInPoison(bool buoyancy, ZoneKind kind, StateDog state, bool alive)
     {
-        using LevelSession s = LevelFixture.Start(Pool(buoyancy, timePlay: 2f));
+        using LevelSession s = LevelFixture.Start(Pool(buoyancy, timePlay: 2f, kind: kind));
         LevelFixture.FinishLine();
         GameObject dog = GameController.gcon!.targets[0];
         DogController controller = dog.GetComponent<DogController>()!;
@@ -111,7 +113,7 @@ public sealed class WaterFloatingTests
         s.Runner.StepSeconds(0.3f);
         Assert.Equal(state, controller.currentState);
         Assert.Equal(alive, controller.alive);
-        if (!buoyancy) Assert.Equal(GameTuning._Gravity / 3f, dog.GetComponent<Rigidbody2D>()!.GravityScale, 4);
+        if (!buoyancy && kind == ZoneKind.Water) Assert.Equal(GameTuning._Gravity / 3f, dog.GetComponent<Rigidbody2D>()!.GravityScale, 4);
         // Drowned or still swimming when the time is up: the level is lost either way.
         Assert.Equal("lost", s.Play(Array.Empty<Vector2>(), 10f).result);
     }

@@ -65,6 +65,8 @@ public sealed class WoodAndLaserTests
         Collider2D lava = GameObject.Find("LavaZone")!.GetComponent<Collider2D>()!;
         burn.OnTriggerEnter2D(lava);
         Assert.True(burn.alive);
+        // The collider is fitted to the drawn plank, a hair larger so no seam shows.
+        Assert.Equal(new Vector2(1.01f, 0.303f), ((BoxCollider2D)burn.box!).Size);
         LevelFixture.FinishLine();
         s.Runner.StepSeconds(1f);
         Assert.True(burn.alive);
