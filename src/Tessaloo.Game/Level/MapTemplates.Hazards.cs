@@ -58,7 +58,7 @@ public static partial class MapTemplates
         (Color color, float pulse, float amplitude) = entry.Kind switch
         {
             ZoneKind.Water => (Palette.Snow.WithAlpha(0.85f), 0f, 0.06f),
-            ZoneKind.PoisonWater => (Color.FromHex("D8FF8A").WithAlpha(0.9f), 0.25f, 0.05f),
+            ZoneKind.PoisonWater => (Color.FromHex("C9F26B").WithAlpha(0.95f), 0.35f, 0.05f),
             ZoneKind.Lava => (Palette.SunGlow, 0.5f, 0.04f),
             _ => (Color.White, -1f, 0f),
         };
