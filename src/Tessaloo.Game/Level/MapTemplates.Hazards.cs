@@ -138,6 +138,16 @@ public static partial class MapTemplates
         front.Size = new Vector2(0.3f, PusherSize.Y);
         front.IsTrigger = true;
 
+        LineRenderer line = housing.AddComponent<LineRenderer>();
+        line.UseWorldSpace = true;
+        line.PositionCount = 2;
+        line.StartWidth = line.EndWidth = 0.22f;
+        line.StartColor = line.EndColor = Color.FromHex("6F7782");
+        line.SortingOrder = BlockOrder;
+        PusherRod rod = housing.AddComponent<PusherRod>();
+        rod.rod = line;
+        rod.pusher = pusher;
+
         PushMachine machine = housing.AddComponent<PushMachine>();
         machine.pushObj = pusher;
         machine.firstSpeed = p.Settings.TryGetValue("firstSpeed", out float v) ? v : 1f;
