@@ -64,6 +64,7 @@ public static class GamePlayScene
         var cameraObj = new GameObject("Main Camera");
         cameraObj.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         cameraObj.AddComponent<Camera>().OrthographicSize = GameTuning.CameraSize;
+        cameraObj.AddComponent<Hazards.SmoothCamera>();
         var background = new GameObject("Background");
         SpriteRenderer bg = background.AddComponent<SpriteRenderer>();
         bg.Sprite = LevelArt.Background(new Vector2(GameTuning.ViewWidth, GameTuning.CameraSize * 2f));

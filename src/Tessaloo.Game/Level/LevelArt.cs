@@ -161,8 +161,14 @@ public static class LevelArt
                 r.Band(box, new Vector2(0, -1), 5, Palette.Snow, 0, 0.6f);
                 break;
             case ZoneKind.PoisonWater:
-                r.Fill(box, Paint.Vertical(0, h, Color.FromHex("9FE05A").WithAlpha(0.8f), Color.FromHex("4E9A2E").WithAlpha(0.9f)));
-                for (int i = 0; i < 5; i++) r.Fill(Shapes.Circle(w * (0.15f + 0.18f * i), h * (0.35f + 0.1f * (i % 2)), 5), Palette.GrassLight, 0.7f);
+                // Toxic purple with lime bubbles: it must not read as the green hills behind it.
+                r.Fill(box, Paint.Vertical(0, h, Color.FromHex("9B4FC4").WithAlpha(0.9f), Color.FromHex("3E1A5A").WithAlpha(0.95f)));
+                for (int i = 0; i < 7; i++)
+                {
+                    float bx = w * (0.08f + 0.14f * i), by = h * (0.25f + 0.22f * ((i * 5) % 3)), br = 4f + 3f * (i % 3);
+                    r.Fill(Shapes.Circle(bx, by, br + 1.5f), Color.FromHex("2A0F3D"), 0.5f);
+                    r.Fill(Shapes.Circle(bx, by, br), Color.FromHex("C9F26B"), 0.85f);
+                }
                 break;
             case ZoneKind.Lava:
                 r.Fill(box, Paint.Vertical(0, h, Palette.Lava, Palette.LavaDeep));

@@ -17,7 +17,7 @@ namespace Tessaloo.Game.Level;
 /// Turns a map file into its map template: a root with <see cref="MapController"/> and a sprite renderer, holding
 /// hives, dog spawn points, static and falling blocks, ban zones, hazard zones and the props of the level.
 /// </summary>
-public static class MapTemplates
+public static partial class MapTemplates
 {
     /// <summary>Sorting order of the map's blocks; zones sit behind them, figures in front.</summary>
     public const int BlockOrder = 10;
@@ -84,8 +84,8 @@ public static class MapTemplates
         for (int i = 0; i < f.Dogs.Count; i++) map.dogs.Add(DogPoint(root, f.Dogs[i], i));
         foreach (ZoneEntry ban in f.BanZones) map.BanRange.Add(Zone(root, ban));
         foreach (PropEntry p in f.Hedgehogs) map.hedgehog.Add(Hedgehog(root, p));
-        foreach (PropEntry p in f.Machines) map.machines.Add(Prop(root, "PushMachine", p, LevelArt.Machine(), GameTuning.TagGround).AddComponent<PushMachine>());
         foreach (PropEntry p in f.Spiders) map.spiders.Add(Spider(root, p));
+        BuildHazards(root, map, f);
         if (f.Tutorial is { } hint && hint.Dog < map.dogs.Count && map.dogs[hint.Dog] is GameObject circled) Tutorial(root, hint, circled);
         return root;
     }
@@ -207,12 +207,14 @@ public static class MapTemplates
         c.Size = entry.Size;
         // Spikes are solid (the dog dies on collision); every other zone is an area things enter.
         c.IsTrigger = entry.Kind != ZoneKind.Spikes;
-        if (entry.Kind is ZoneKind.Water or ZoneKind.PoisonWater)
+        if (entry.Water is { } settings) Water(zone, c, settings);
+        else if (entry.Kind is ZoneKind.Water or ZoneKind.PoisonWater)
         {
             c.UsedByEffector = true;
             BuoyancyEffector2D water = zone.AddComponent<BuoyancyEffector2D>();
             water.SurfaceLevel = entry.Size.Y / 2f;
         }
+        Surface(zone, entry);
         return zone;
     }
 

@@ -15,7 +15,8 @@ public sealed class MapFileReaderTests
           "fallingBlocks": [ { "shape": "circle", "x": 1, "y": 3, "r": 0.5, "mass": 3, "gravityScale": 0.5 } ],
           "banZones": [ { "x": 0, "y": 0, "w": 1, "h": 1 } ],
           "zones": [ { "kind": "water", "x": 0, "y": -4, "w": 8, "h": 2 } ],
-          "hedgehogs": [ { "x": 1, "y": 1, "speed": 2 } ],
+          "hedgehogs": [ { "x": 1, "y": 1 } ],
+          "machines": [ { "x": -1, "y": 1, "firstSpeed": 2 } ],
           "tutorial": { "dog": 0, "speed": 2.5 },
           "solution": [ [-1, 1], [0, 1.5], [1, 1] ],
         }
@@ -36,7 +37,8 @@ public sealed class MapFileReaderTests
         Assert.Equal("Spikes", map.Blocks[1].Tag);
         Assert.Equal((3f, 0.5f), (map.FallingBlocks[0].Mass, map.FallingBlocks[0].GravityScale));
         Assert.Equal(ZoneKind.Water, map.Zones[0].Kind);
-        Assert.Equal(2f, map.Hedgehogs[0].Settings["speed"]);
+        Assert.Empty(map.Hedgehogs[0].Settings);
+        Assert.Equal(2f, map.Machines[0].Settings["firstSpeed"]);
         Assert.Equal(new TutorialEntry(0, 2.5f), map.Tutorial);
         Assert.Equal(3, map.Solution.Count);
     }
@@ -54,7 +56,7 @@ public sealed class MapFileReaderTests
     [Theory]
     [InlineData("\"numberOfBees\": 6,", "", "numberOfBees: missing")]
     [InlineData("\"numberOfBees\": 6,", "\"numberOfBees\": \"six\",", "numberOfBees: expected a whole number")]
-    [InlineData("\"format\": 1,", "\"format\": 2,", "format: version 2 is not supported")]
+    [InlineData("\"format\": 1,", "\"format\": 3,", "format: version 3 is not supported")]
     [InlineData("\"x\": -2, \"y\": 4,", "\"x\": -2, \"y\": \"up\",", "hives[0].y: expected a number")]
     [InlineData("\"shape\": \"box\", \"x\": 0, \"y\": -2,", "\"shape\": \"blob\", \"x\": 0, \"y\": -2,", "blocks[0].shape: 'blob' is not one of")]
     [InlineData("\"mass\": 3,", "", "fallingBlocks[0].mass: missing")]

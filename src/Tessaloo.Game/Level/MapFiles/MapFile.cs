@@ -8,8 +8,11 @@ namespace Tessaloo.Game.Level.MapFiles;
 /// </summary>
 public sealed class MapFile
 {
-    /// <summary>The only format version this reader understands.</summary>
-    public const int CurrentFormat = 1;
+    /// <summary>The newest format version this reader understands (hazards and props with their numbers).</summary>
+    public const int CurrentFormat = 2;
+
+    /// <summary>The oldest format version still read.</summary>
+    public const int OldestFormat = 1;
 
     /// <summary>Where the map was read from (for messages).</summary>
     public string Source { get; init; } = "";
@@ -40,6 +43,18 @@ public sealed class MapFile
     public IReadOnlyList<PropEntry> Hedgehogs { get; init; } = Array.Empty<PropEntry>();
     public IReadOnlyList<PropEntry> Machines { get; init; } = Array.Empty<PropEntry>();
     public IReadOnlyList<PropEntry> Spiders { get; init; } = Array.Empty<PropEntry>();
+
+    /// <summary>Bodies that float in water, held still until the line is drawn (format 2).</summary>
+    public IReadOnlyList<BlockEntry> Floaters { get; internal set; } = Array.Empty<BlockEntry>();
+
+    /// <summary>Wooden blocks that burn away in lava (format 2).</summary>
+    public IReadOnlyList<WoodEntry> Woods { get; internal set; } = Array.Empty<WoodEntry>();
+
+    /// <summary>Laser beams between two emitters (format 2).</summary>
+    public IReadOnlyList<LaserEntry> Lasers { get; internal set; } = Array.Empty<LaserEntry>();
+
+    /// <summary>Teleport pairs (format 2).</summary>
+    public IReadOnlyList<TeleportEntry> Teleports { get; internal set; } = Array.Empty<TeleportEntry>();
 
     /// <summary>The drawing hint shown until the first line starts the level; none when absent.</summary>
     public TutorialEntry? Tutorial { get; init; }

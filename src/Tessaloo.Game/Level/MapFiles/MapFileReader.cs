@@ -61,12 +61,13 @@ public static partial class MapFileReader
             }
             foreach (JsonProperty p in root.EnumerateObject())
             {
-                if (Array.IndexOf(_topFields, p.Name) < 0) r.Fail(p.Name, "unknown field");
+                if (Array.IndexOf(_topFields, p.Name) < 0 && Array.IndexOf(_hazardFields, p.Name) < 0) r.Fail(p.Name, "unknown field");
             }
             int format = r.Int(root, "format", "format", required: true, min: 1);
-            if (format != MapFile.CurrentFormat && errors.Count == before)
+            r.Format = format;
+            if ((format < MapFile.OldestFormat || format > MapFile.CurrentFormat) && errors.Count == before)
             {
-                r.Fail("format", $"version {format} is not supported (this game reads version {MapFile.CurrentFormat})");
+                r.Fail("format", $"version {format} is not supported (this game reads versions {MapFile.OldestFormat} to {MapFile.CurrentFormat})");
                 return null;
             }
 
@@ -105,6 +106,7 @@ public static partial class MapFileReader
             if (map.Hives.Count > 7) r.Fail("hives", "at most 7 hives share the bees");
             if (map.Tutorial is { } hint) CheckTutorial(r, map, hint);
             if (map.Solution.Count is > 0 and < 2) r.Fail("solution", "a winning stroke needs at least two points");
+            ReadHazards(r, root, map);
             CheckEnemies(r, map);
             MapLimits.Check(map, r.Fail);
             if (!hard && errors.Count == before)
@@ -179,9 +181,9 @@ public static partial class MapFileReader
 
     private static ZoneEntry ReadZone(Ctx c, JsonElement e, string path, ZoneKind? fixedKind)
     {
-        if (fixedKind is null) c.Only(e, path, "kind", "x", "y", "w", "h", "angle");
-        else c.Only(e, path, "x", "y", "w", "h", "angle");
-        ZoneKind kind = fixedKind ?? c.Enum(e, "kind", path + ".kind", ZoneKind.Water, required: true);
+        if (fixedKind is null) return ReadHazardZone(c, e, path);
+        c.Only(e, path, "x", "y", "w", "h", "angle");
+        ZoneKind kind = fixedKind.Value;
         Vector2 pos = new(c.Float(e, "x", path + ".x", required: true, min: -MaxCoordinate, max: MaxCoordinate),
             c.Float(e, "y", path + ".y", required: true, min: -MaxCoordinate, max: MaxCoordinate));
         Vector2 size = new(c.Float(e, "w", path + ".w", required: true, min: 0.01f, max: 2 * MaxCoordinate),
@@ -210,6 +212,9 @@ public static partial class MapFileReader
 
     private sealed class Ctx(string source, List<string> errors)
     {
+        /// <summary>The file's format version, once read.</summary>
+        public int Format { get; set; }
+
         public void Fail(string field, string reason) => errors.Add($"{source}: {field}: {reason}");
 
         public void Only(JsonElement e, string path, params string[] allowed)
