@@ -58,6 +58,18 @@ public sealed class AdPlaceholderView : Component
 
     private void Build(Transform canvas)
     {
+        // The banner first, so a full-screen ad covers it.
+        Image banner = CasualUi.Panel(canvas, "Banner", Palette.Ink, 0f, shadow: false);
+        banner.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(1080, 150));
+        banner.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        banner.RaycastTarget = true;
+        Text bannerText = CasualUi.Label(banner.Transform, "Text", "广告 · 示例横幅（游戏自带，不收集任何信息）", 38, Palette.Snow);
+        bannerText.RaycastTarget = false;
+        Button bannerPress = banner.GameObject.AddComponent<Button>();
+        bannerPress.OnClick.AddListener(() => _network?.ClickBanner());
+        _banner = banner.GameObject;
+        _banner.SetActive(false);
+
         RectTransform dim = RectTransform.Create("FullScreenAd", canvas).Stretch();
         Image shade = dim.GameObject.AddComponent<Image>();
         shade.Color = new Color(0.06f, 0.07f, 0.12f, 0.94f);
@@ -86,24 +98,14 @@ public sealed class AdPlaceholderView : Component
         _close.OnClick.AddListener(() => _network?.CloseShowing());
         _card.SetActive(false);
 
-        Image banner = CasualUi.Panel(canvas, "Banner", Palette.Ink, 0f, shadow: false);
-        banner.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(1080, 150));
-        banner.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        banner.RaycastTarget = true;
-        Text bannerText = CasualUi.Label(banner.Transform, "Text", "广告 · 示例横幅（游戏自带，不收集任何信息）", 38, Palette.Snow);
-        bannerText.RaycastTarget = false;
-        Button bannerPress = banner.GameObject.AddComponent<Button>();
-        bannerPress.OnClick.AddListener(() => _network?.ClickBanner());
-        _banner = banner.GameObject;
-        _banner.SetActive(false);
     }
 
     internal void ShowCard(AdFormat format)
     {
         _title.Content = format == AdFormat.Rewarded ? "示例视频广告" : "示例广告";
         _body.Content = format == AdFormat.Rewarded
-            ? "这是游戏自带的占位广告，不会收集任何信息。\n看完倒计时即可获得奖励。"
-            : "这是游戏自带的占位广告，不会收集任何信息。\n倒计时结束后可以关闭。";
+            ? "游戏自带的占位广告，\n不收集任何信息。\n看完倒计时即可获得奖励。"
+            : "游戏自带的占位广告，\n不收集任何信息。\n倒计时结束后可以关闭。";
         _card.SetActive(true);
     }
 

@@ -61,6 +61,7 @@ public static class StartScene
         AdsInitializer ads = servicesObj.AddComponent<AdsInitializer>();
         options.Ads.Apply(ads);
         servicesObj.AddComponent<WaitForInters>();
+        servicesObj.AddComponent<ServicesInit>();
         servicesObj.AddComponent<RateManager>();
         servicesObj.SetActive(true);
         EngineObject.DontDestroyOnLoad(servicesObj);
