@@ -33,6 +33,7 @@ public static class ResultPanels
         BuildWinPanel(canvas, ui);
         BuildPreview(canvas, ui);
         BuildRateBox(canvas, ui);
+        Services.FeedbackDialog.Build(canvas);
     }
 
     private static void BuildChecker(Transform canvas, UIController ui)
