@@ -84,11 +84,11 @@ public static class ResultArt
     private static Sprite MakeGift()
     {
         var r = new SpriteRecipe(100, 90) { OutlineWidth = 4f };
-        r.Fill(Shapes.RoundedRect(14, 6, 72, 50, 8), Palette.Snow);
-        r.Fill(Shapes.RoundedRect(8, 50, 84, 20, 6), Palette.Snow);
-        r.Fill(Shapes.RoundedRect(44, 6, 12, 64, 3), Palette.Heart);
-        r.Fill(Shapes.Ellipse(38, 76, 12, 8), Palette.Heart);
-        r.Fill(Shapes.Ellipse(62, 76, 12, 8), Palette.Heart);
+        r.Fill(Shapes.Ellipse(36, 16, 13, 9), Palette.Heart);
+        r.Fill(Shapes.Ellipse(64, 16, 13, 9), Palette.Heart);
+        r.Fill(Shapes.RoundedRect(16, 38, 68, 46, 8), Palette.Snow);
+        r.Fill(Shapes.RoundedRect(8, 22, 84, 20, 6), Palette.Snow);
+        r.Fill(Shapes.RoundedRect(44, 22, 12, 62, 3), Palette.Heart);
         return new Sprite("gift", new Vector2(100, 90), r);
     }
 
