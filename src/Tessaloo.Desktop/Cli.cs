@@ -106,7 +106,7 @@ public static class Cli
         GamePlayScene.Register();
         string? problem = level == 0 ? null : LevelLaunch.Check(library.GetAwaiter().GetResult(), level, hard);
         if (problem is not null) throw new BadArgumentsException(problem);
-        return GameWindow.Run(options, LevelLaunch.Scene(library, level, hard, sounds));
+        return GameWindow.Run(options, LevelLaunch.Scene(library, level, hard, sounds, options.Ads));
     }
 
     /// <summary>Sets up the data folder (the one given with --data-dir, else the default); false when it cannot be used.</summary>
@@ -163,6 +163,11 @@ public static class Cli
           --screenshot PATH                  where F12 (and --frames) write a PNG of the game view
                                              (default: F12 writes a new file in the data folder's screenshots)
           --frames N                         close after N frames, writing the screenshot if asked
+          --ads                              show the game's own placeholder ads (made locally, nothing
+                                             sent); without it rewards are given at once and no ad shows
+          --ad-fill RATE                     with --ads: the share of ad loads that fill, 0 to 1 (default 1)
+          --ad-fail MODE                     with --ads: none, no-fill, network (every load fails) or
+                                             display (every show fails), to see the game's error paths
 
         sounds, run-level, verify-levels and bench print warnings and errors only on stderr:
           --verbose                          print every log line

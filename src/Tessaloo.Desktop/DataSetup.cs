@@ -29,6 +29,7 @@ public static class DataSetup
             PlayerPrefs.Store = store;
             Folder = folder;
             LogEventManager.Sink = new JsonLinesAnalyticsSink(Path.Combine(folder, JsonLinesAnalyticsSink.FileName));
+            ServicesInit.Platform = new LocalServicesPlatform(folder);
             Log.Info($"data folder: {folder}");
             if (!store.Saving) Log.Warning($"progress cannot be saved in {folder}: you can play, but what you win is lost when the game closes");
             return true;

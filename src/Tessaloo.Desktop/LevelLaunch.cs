@@ -23,7 +23,7 @@ internal static class LevelLaunch
     /// persistent managers and the game's sounds (being made by <paramref name="sounds"/>), which opens the menu, or the
     /// chosen level straight away when <paramref name="level"/> is above 0.
     /// </summary>
-    public static Action Scene(Task<MapLibrary> levels, int level, bool hard, Task<IReadOnlyList<AudioClip>> sounds) => () =>
+    public static Action Scene(Task<MapLibrary> levels, int level, bool hard, Task<IReadOnlyList<AudioClip>> sounds, Game.Services.AdSetup? ads = null) => () =>
     {
         MapLibrary library = levels.GetAwaiter().GetResult();
         StartScene.Register(new StartOptions(library.Normal.ToArray(), library.Hard.ToArray())
@@ -31,6 +31,7 @@ internal static class LevelLaunch
             Clips = sounds.GetAwaiter().GetResult(),
             OpenLevel = level,
             OpenHard = hard,
+            Ads = ads ?? new(),
         });
         SceneManager.LoadScene(SceneNames.Start);
     };

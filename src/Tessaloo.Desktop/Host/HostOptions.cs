@@ -1,5 +1,7 @@
 using System.Globalization;
 using Tessaloo.Desktop.CommandLine;
+using Tessaloo.Game.Platform;
+using Tessaloo.Game.Services;
 
 namespace Tessaloo.Desktop.Host;
 
@@ -22,6 +24,9 @@ public sealed class HostOptions
     /// <summary>The data folder given on the command line (the preferences store lives there).</summary>
     public string? DataDir { get; set; }
 
+    /// <summary>Advertisements: off unless --ads turns on the game's own placeholder ads.</summary>
+    public AdSetup Ads { get; set; } = new();
+
     /// <summary>Takes the current word when it is a window option; false when it is not one.</summary>
     internal bool Read(ArgReader args)
     {
@@ -35,6 +40,27 @@ public sealed class HostOptions
                 return true;
             case "--data-dir":
                 DataDir = args.Text("--data-dir needs a folder");
+                return true;
+            case "--ads":
+                Ads = Ads with { NoAds = false };
+                return true;
+            case "--ad-fill":
+                float fill = args.Float(-0.000001f, "--ad-fill needs a fill rate from 0 to 1");
+                if (fill > 1f) throw new BadArgumentsException("--ad-fill needs a fill rate from 0 to 1");
+                Ads = Ads with { FillRate = fill };
+                return true;
+            case "--ad-fail":
+                Ads = Ads with
+                {
+                    Failure = args.Text("--ad-fail needs none, no-fill, network or display") switch
+                    {
+                        "none" => AdFailureMode.None,
+                        "no-fill" => AdFailureMode.NoFill,
+                        "network" => AdFailureMode.NetworkError,
+                        "display" => AdFailureMode.DisplayFails,
+                        _ => throw new BadArgumentsException("--ad-fail needs none, no-fill, network or display"),
+                    },
+                };
                 return true;
             case "--size":
                 string[] parts = args.Value()?.Split('x') ?? [];

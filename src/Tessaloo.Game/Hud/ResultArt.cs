@@ -26,6 +26,9 @@ public static class ResultArt
     /// <summary>The small film mark on buttons that play a video.</summary>
     public static Sprite Video => _video ??= MakeVideo();
 
+    /// <summary>A wrapped gift: a reward given without any video.</summary>
+    public static Sprite Gift => _gift ??= MakeGift();
+
     /// <summary>A paw print, the skins badge.</summary>
     public static Sprite Paw => _paw ??= MakePaw();
 
@@ -74,6 +77,19 @@ public static class ResultArt
             r.Fill(Shapes.Polygon([new(200, 200), tip1, tip2]), Paint.Radial(new Vector2(200, 200), 196, Palette.Sun.WithAlpha(0.55f), Palette.Sun.WithAlpha(0f)));
         }
         return new Sprite("burst", new Vector2(400, 400), r);
+    }
+
+    private static Sprite? _gift;
+
+    private static Sprite MakeGift()
+    {
+        var r = new SpriteRecipe(100, 90) { OutlineWidth = 4f };
+        r.Fill(Shapes.Ellipse(36, 16, 13, 9), Palette.Heart);
+        r.Fill(Shapes.Ellipse(64, 16, 13, 9), Palette.Heart);
+        r.Fill(Shapes.RoundedRect(16, 38, 68, 46, 8), Palette.Snow);
+        r.Fill(Shapes.RoundedRect(8, 22, 84, 20, 6), Palette.Snow);
+        r.Fill(Shapes.RoundedRect(44, 22, 12, 62, 3), Palette.Heart);
+        return new Sprite("gift", new Vector2(100, 90), r);
     }
 
     private static Sprite MakeVideo()

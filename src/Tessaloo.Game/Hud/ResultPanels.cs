@@ -33,6 +33,7 @@ public static class ResultPanels
         BuildWinPanel(canvas, ui);
         BuildPreview(canvas, ui);
         BuildRateBox(canvas, ui);
+        Services.FeedbackDialog.Build(canvas);
     }
 
     private static void BuildChecker(Transform canvas, UIController ui)
@@ -58,6 +59,7 @@ public static class ResultPanels
         Title(card.Transform, "找回星星");
         Text hint = CasualUi.Label(card.Transform, "Hint", "观看视频，赢回所有星星！", 50, Muted, FontStyle.Bold);
         hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -200), new Vector2(760, 80));
+        Honest(hint.GameObject, hint, null, "观看视频，赢回所有星星！", "免费赢回所有星星！");
 
         RectTransform row = RectTransform.Create("Stars", card.Transform).Place(new Vector2(0.5f, 1f), new Vector2(0, -380), new Vector2(660, 220));
         ui.OfferStars = new Image?[3];
@@ -74,7 +76,7 @@ public static class ResultPanels
         total.RectTransform.Stretch(100, 0, 20, 0);
         ui.txtStarCollect = total;
 
-        Button watch = VideoButton(card.Transform, "WatchAds", "找回星星", Palette.Grass, new Vector2(0, 250));
+        Button watch = VideoButton(card.Transform, "WatchAds", "找回星星", "免费找回", Palette.Grass, new Vector2(0, 250));
         watch.OnClick.AddListener(ui.WatchADSToEarnStar);
         Button close = TextButton(card.Transform, "Close", "不用了", new Vector2(0, 100));
         close.OnClick.AddListener(() =>
@@ -168,7 +170,7 @@ public static class ResultPanels
         earn.RectTransform.Stretch(170, 0, 10, 0);
         ui.goldEarn = earn;
 
-        Button twice = VideoButton(card.Transform, "DoubleCollect", "双倍领取", Palette.Orange, new Vector2(0, 240));
+        Button twice = VideoButton(card.Transform, "DoubleCollect", "双倍领取", "免费双倍", Palette.Orange, new Vector2(0, 240));
         twice.OnClick.AddListener(ui.WatchADSToDoubleCollect);
         Image badge = CasualUi.Panel(twice.Transform, "Badge", Palette.Heart, 30f, shadow: false);
         badge.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-10, -6), new Vector2(110, 64));
@@ -227,7 +229,7 @@ public static class ResultPanels
         // Made after the dog so it draws over the ears, and high enough to clear them.
         Text hint = CasualUi.Label(card.Transform, "Hint", "免费试穿五关！", 50, Muted, FontStyle.Bold);
         hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -185), new Vector2(720, 80));
-        Button watch = VideoButton(card.Transform, "TrySkin", "免费试用", Palette.Grass, new Vector2(0, 250));
+        Button watch = VideoButton(card.Transform, "TrySkin", "看视频试用", "免费领取", Palette.Grass, new Vector2(0, 250));
         watch.OnClick.AddListener(ui.WatchADSToTrySkin);
         Button close = TextButton(card.Transform, "Close", "不用了", new Vector2(0, 100));
         close.OnClick.AddListener(() =>
@@ -354,17 +356,31 @@ public static class ResultPanels
         return img;
     }
 
-    // A big button with the film mark before its label: watching a video pays.
-    private static Button VideoButton(Transform card, string name, string label, Color color, Vector2 bottomOffset)
+    // A big button for a reward: the film mark and the video text when a video will play, a gift and the free
+    // text when advertisements are off and the reward comes at once.
+    private static Button VideoButton(Transform card, string name, string videoLabel, string freeLabel, Color color, Vector2 bottomOffset)
     {
-        Button b = CasualUi.Button(card, name, label, color, 54f);
+        Button b = CasualUi.Button(card, name, videoLabel, color, 54f);
         b.RectTransform.Place(new Vector2(0.5f, 0f), bottomOffset, new Vector2(560, 130));
         Transform face = b.Transform.Find("Face")!;
         Text text = face.Find("Label")!.GameObject.GetComponent<Text>()!;
         text.RectTransform.Stretch(110, 0, 20, 0);
         Image film = Icon(face, "Video", ResultArt.Video, new Vector2(-180, 2), 84);
         film.Color = Color.White;
+        Honest(b.GameObject, text, film, videoLabel, freeLabel);
         return b;
+    }
+
+    private static void Honest(GameObject host, Text label, Image? icon, string videoText, string freeText)
+    {
+        Services.RewardOfferLabel honest = host.AddComponent<Services.RewardOfferLabel>();
+        honest.label = label;
+        honest.icon = icon;
+        honest.videoText = videoText;
+        honest.freeText = freeText;
+        honest.videoIcon = ResultArt.Video;
+        honest.freeIcon = ResultArt.Gift;
+        honest.Refresh();
     }
 
     private static Button TextButton(Transform card, string name, string label, Vector2 bottomOffset)

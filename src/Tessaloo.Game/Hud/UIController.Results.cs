@@ -428,19 +428,23 @@ public sealed partial class UIController : IWinScreen
     /// <summary>Low ratings open the feedback mail; high ones ask for the in-app review once, then open the store page.</summary>
     public void OpenUrlRate(int star)
     {
+        PrefManager? pref = PrefManager.pref;
         if (star is >= 1 and <= 3)
         {
-            SendMailClass.SendEmail();
+            // The mail application opens only after the player saw the address and chose to.
+            FeedbackDialog.Current?.ShowMail(pref?.emailCSKH ?? "");
             return;
         }
         if (star is not (4 or 5)) return;
-        PrefManager? pref = PrefManager.pref;
         IPrefsStore store = pref?.Store ?? PlayerPrefs.Store;
         if (store.HasKey(PrefKeys.FirstRate))
         {
-            Device.OpenUrl(Device.IsAndroid
+            string page = Device.IsAndroid
                 ? AndroidStoreAddress + "details?id=" + (pref?.packagename ?? "")
-                : pref?.linkIOSStore ?? "");
+                : pref?.linkIOSStore ?? "";
+            // A placeholder address opens nothing: the player is thanked instead. A real one opens after asking.
+            if (!StoreLinks.IsConfigured(page)) FeedbackDialog.Current?.ShowThanks();
+            else if (FeedbackDialog.Current is FeedbackDialog ask) ask.ShowStore(page);
             return;
         }
         store.SetString(PrefKeys.FirstRate, "done");

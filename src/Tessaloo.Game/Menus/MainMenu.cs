@@ -188,6 +188,21 @@ public sealed class MainMenu : Component
     /// <summary>Opens the skin shop.</summary>
     public void OpenShop() => PrefManager.pref?.OpenShop();
 
+    /// <summary>Copies this installation's anonymous id to the clipboard for a tester, with a toast; a failed request does nothing.</summary>
+    public void CheckServiceToken()
+    {
+        Task<string> token = Services.ServicesInit.Platform.GetTokenAsync(false);
+        StartCoroutine(CopyToken(token));
+    }
+
+    private static System.Collections.IEnumerator CopyToken(Task<string> token)
+    {
+        while (!token.IsCompleted) yield return null;
+        if (!token.IsCompletedSuccessfully) yield break;
+        Platform.Device.ClipboardText = token.Result;
+        PrefManager.pref?.ShowToast("token was copy to clipboard!");
+    }
+
     /// <summary>The hard-mode button: the hard level screen when a hard level is open, else the lock notice.</summary>
     public void OpenHardMap()
     {

@@ -87,6 +87,7 @@ public sealed class UICustomize : Component
         PrefManager? pref = PrefManager.pref;
         pref?.CheckIfCanBuyAnything();
         ShowCoin();
+        if (adsGold && pref is not null) Services.AdGoldButton.Refresh(adsGold!, pref);
         if (!MainMenu.main) UIController.uicon?.ChangeGoldValue();
         else MainMenu.main!.ChangeGoldValue();
     }

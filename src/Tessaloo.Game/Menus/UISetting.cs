@@ -23,6 +23,9 @@ public sealed class UISetting : Component, IBackScreen
     public Button? btnAnalytics;
     public Text? txtAnalytics;
 
+    /// <summary>Copies the installation's anonymous id for a tester (settings screen only).</summary>
+    public Button? btnToken;
+
     /// <summary>The menu panel to return to.</summary>
     public GameObject? uiGameplay;
 

@@ -1,15 +1,17 @@
+using System.Collections;
 using Tessaloo.Engine.Core;
+using Tessaloo.Game.Platform;
 
 namespace Tessaloo.Game.Services;
 
-/// <summary>
-/// Asks the platform for the in-app review. The desktop has no review service, so a request is kept in
-/// <see cref="Requests"/> and logged; the game learns nothing of the outcome either way.
-/// </summary>
+/// <summary>Asks the review service for the in-app review; the game learns nothing of the outcome and stores nothing.</summary>
 public sealed class RateManager : Component
 {
     /// <summary>The live rate manager.</summary>
     public static RateManager? rate;
+
+    /// <summary>The review service: this build's in-window thank-you unless the host sets another.</summary>
+    public static IReviewService Service { get; set; } = new LocalReviewService();
 
     /// <summary>Reviews asked for so far.</summary>
     public int Requests { get; private set; }
@@ -21,10 +23,19 @@ public sealed class RateManager : Component
         if (rate == this) rate = null;
     }
 
-    /// <summary>Starts the in-app review flow.</summary>
+    /// <summary>Starts the in-app review flow: request it, and when the request succeeds, launch it.</summary>
     public void RequestReviews()
     {
         Requests++;
-        Log.Info("review: the in-app review was asked for");
+        StartCoroutine(Review(Service));
+    }
+
+    private static IEnumerator Review(IReviewService service)
+    {
+        Task<ReviewToken> request = service.RequestReviewFlowAsync();
+        while (!request.IsCompleted) yield return null;
+        if (!request.IsCompletedSuccessfully) yield break;
+        Task launch = service.LaunchReviewFlowAsync(request.Result);
+        while (!launch.IsCompleted) yield return null;
     }
 }

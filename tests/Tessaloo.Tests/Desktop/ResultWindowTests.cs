@@ -32,18 +32,41 @@ public sealed class ResultWindowTests : IDisposable
         string window = FindWindow(x.Display, "Tessaloo", host);
         PngImage before = Snap(x.Display, shot, host);
         Assert.False(PanelShown(before, out string seen), "the win panel before the level was played: " + seen);
+        WinWithTheMouse(x.Display, window, shot, host, stroke, attempts: 3);
+    }
 
-        // A dragged stroke that beats the drawing pointer's pace comes out flatter than the level's own; a slow drag
-        // keeps its shape. A real-time level can still be lost now and then, so a loss gets another go.
+    // A dragged stroke that beats the drawing pointer's pace comes out flatter than the level's own; a slow drag
+    // keeps its shape. A real-time level can still be lost now and then, so a loss gets another go.
+    private static void WinWithTheMouse(string display, string window, string shot, HostProcess host, IReadOnlyList<Vector2> stroke, int attempts)
+    {
         bool shown = false;
         string last = "";
-        for (int attempt = 0; attempt < 3 && !shown; attempt++)
+        for (int attempt = 0; attempt < attempts && !shown; attempt++)
         {
             Thread.Sleep(1500);
-            Drag(x.Display, window, stroke);
-            shown = WaitFor(() => PanelShown(Snap(x.Display, shot, host), out last), TimeSpan.FromSeconds(14));
+            Drag(display, window, stroke);
+            shown = WaitFor(() => PanelShown(Snap(display, shot, host), out last), TimeSpan.FromSeconds(14));
         }
         Assert.True(shown, "no win panel: " + last);
+    }
+
+    // The window closes (here: its frame budget runs out) while the win panel waits for "collect": the level's gold
+    // is in the save and the next level is the one chosen, as collecting would have left them.
+    [WindowFact]
+    public void ClosingTheWindowOnTheWinPanelKeepsTheGoldAndMovesOn()
+    {
+        IReadOnlyList<Vector2> stroke = MapLibrary.Load(MapLibrary.DefaultFolder).Normal[0]!.Solution;
+        using XvfbSession x = XvfbSession.Start();
+        string shot = Path.Combine(_dir, "level.png");
+        using var host = new HostProcess(x.Display, "--level", "1", "--data-dir", _dir, "--screenshot", shot, "--frames", "2700");
+        string window = FindWindow(x.Display, "Tessaloo", host);
+        WinWithTheMouse(x.Display, window, shot, host, stroke, attempts: 2);
+        Assert.True(host.WaitForExit(TimeSpan.FromSeconds(60)), "the window did not close");
+        Assert.Equal(0, host.ExitCode);
+        using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "prefs.json")));
+        System.Text.Json.JsonElement ints = save.RootElement.GetProperty("ints");
+        Assert.Equal(20, ints.GetProperty("Gold").GetInt32());
+        Assert.Equal(2, ints.GetProperty("SelectedLevel").GetInt32());
     }
 
     private static void Drag(string display, string window, IReadOnlyList<Vector2> stroke)

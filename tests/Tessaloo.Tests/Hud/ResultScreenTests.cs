@@ -353,15 +353,17 @@ public sealed class ResultScreenTests
         Assert.True(counts.Count >= 3, "the number of coins hardly varies: " + string.Join(",", counts));
     }
 
+    // Low ratings ask before the mail application opens; high ones thank the player through the in-window review
+    // the first time, and afterwards ask before the store page opens, only when a real store address is set.
     [Theory]
-    [InlineData(1, false, "mail")]
-    [InlineData(3, true, "mail")]
-    [InlineData(4, false, "review")]
-    [InlineData(5, false, "review")]
-    [InlineData(4, true, "store")]
-    [InlineData(5, true, "store")]
-    [InlineData(0, false, "nothing")]
-    public void ARatingGoesToTheMailTheReviewOrTheStorePage(int star, bool ratedBefore, string expected)
+    [InlineData(1, false, null, "mail", "mailto:")]
+    [InlineData(3, true, null, "mail", "mailto:")]
+    [InlineData(4, false, null, "thanks", null)]
+    [InlineData(5, false, "https://store.tessaloo.dev/app", "thanks", null)]
+    [InlineData(4, true, "https://store.tessaloo.dev/app", "store", "https://store.tessaloo.dev/app")]
+    [InlineData(5, true, null, "thanks", null)]
+    [InlineData(0, false, null, null, null)]
+    public void ARatingAsksBeforeTheMailOrTheStorePageOpens(int star, bool ratedBefore, string? storePage, string? dialog, string? opened)
     {
         var links = new RecordingLinkOpener();
         Device.Links = links;
@@ -370,6 +372,7 @@ public sealed class ResultScreenTests
             var store = Store("{\"1\":[0]}");
             if (ratedBefore) store.SetString(PrefKeys.FirstRate, "done");
             using ResultFixture f = Start(Maps(10), store: store);
+            if (storePage is not null) f.Pref.linkIOSStore = storePage;
             UIController ui = Ui;
             ui.OpenRateBox();
             Assert.True(ui.RateBox!.ActiveSelf);
@@ -379,15 +382,21 @@ public sealed class ResultScreenTests
             Assert.Equal(Enumerable.Range(0, 5).Select(i => i < star ? "Star0" : "Hide"),
                 ui.rateStars.Select(s => s!.GetComponent<UiAnimator>()!.CurrentState));
             ui.OnClickRateNow();
+            f.Session.Runner.Step(2);
 
-            string got = links.Opened.Count == 1 ? (links.Opened[0].StartsWith("mailto:", StringComparison.Ordinal) ? "mail" : "store")
-                : RateManager.rate!.Requests == 1 ? "review" : "nothing";
-            Assert.Equal(expected, got);
-            Assert.True(links.Opened.Count + RateManager.rate!.Requests <= 1, "a rating was sent twice");
-            if (expected == "store") Assert.Equal(f.Pref.linkIOSStore, links.Opened[0]);
+            FeedbackDialog ask = FeedbackDialog.Current!;
+            Assert.Equal(dialog, ask.Showing ? ask.Kind : null);
+            Assert.Empty(links.Opened);
+            Assert.Equal(star is 4 or 5 && !ratedBefore ? 1 : 0, RateManager.rate!.Requests);
             Assert.Equal(star >= 4 || ratedBefore, store.HasKey(PrefKeys.FirstRate));
             Assert.Equal(star > 0, f.Pref.rateApp);
             Assert.Equal(star == 0, ui.RateBox.ActiveSelf);
+            if (dialog is null) return;
+            if (dialog == "mail") Assert.Contains(f.Pref.emailCSKH, ask.Body);
+            ask.Primary.OnClick.Invoke();
+            Assert.False(ask.Showing);
+            if (opened is null) Assert.Empty(links.Opened);
+            else Assert.StartsWith(opened, Assert.Single(links.Opened));
         }
         finally
         {

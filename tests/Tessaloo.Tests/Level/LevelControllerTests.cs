@@ -96,6 +96,16 @@ public sealed class LevelControllerTests
         Assert.Equal(0, s.Reloads);
     }
 
+    // The level number goes in plain decimal: level 12 is "PLAY_LEVEL_" and the two characters 1 and 2.
+    [Theory]
+    [InlineData(12, "PLAY_LEVEL_12")]
+    [InlineData(7, "PLAY_LEVEL_7")]
+    public void ALevelReportsItsStartWithItsPlainNumber(int level, string expected)
+    {
+        using LevelSession s = LevelFixture.Start(Maps(20), level);
+        Assert.Equal(expected, s.Events.First());
+    }
+
     [Theory]
     [InlineData(1, 0)]
     [InlineData(2, 1)]

@@ -113,4 +113,40 @@ public sealed class AnalyticsTests : IDisposable
         Assert.Equal("本地统计：关（环境变量）", settings.txtAnalytics.Content);
         Assert.False(settings.btnAnalytics!.Interactable);
     }
+
+    // The installation id reaches the clipboard only on its button, with the toast; nothing is copied before.
+    [Fact]
+    public async Task TheTokenButtonCopiesTheInstallationIdWithItsToast()
+    {
+        var toasts = new RecordingToastService();
+        Toast.Service = toasts;
+        var clipboard = new MemoryClipboard();
+        clipboard.SetText("mine");
+        Device.Clipboard = clipboard;
+        IServicesPlatform before = ServicesInit.Platform;
+        ServicesInit.Platform = new LocalServicesPlatform(_folder.Path);
+        try
+        {
+            MenuRun run = MenuRun.Start();
+            UIGameplay panel = run.Menu.UIMenu!.GetComponent<UIGameplay>()!;
+            run.Tap(panel.btnSettings!);
+            UISetting settings = (UISetting)run.Menu.backScreens[0]!;
+            run.Runner.Step(5);
+            Assert.Equal("mine", clipboard.GetText());
+            run.Tap(settings.btnToken!);
+            for (int i = 0; i < 100 && toasts.Texts.Count == 0; i++)
+            {
+                run.Runner.Step();
+                await Task.Delay(1);
+            }
+            Assert.Equal(["token was copy to clipboard!"], toasts.Texts);
+            Assert.Equal(await ServicesInit.Platform.GetTokenAsync(false), clipboard.GetText());
+            Assert.True(LocalServicesPlatform.IsToken(clipboard.GetText()));
+        }
+        finally
+        {
+            ServicesInit.Platform = before;
+            Device.Reset();
+        }
+    }
 }

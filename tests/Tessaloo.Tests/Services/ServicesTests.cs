@@ -81,4 +81,48 @@ public sealed class ServicesTests
             Device.Reset();
         }
     }
+
+    // The mail dialog copies the address only when its button is pressed, and then stays for the mail button.
+    [Fact]
+    public void TheMailDialogCopiesTheAddressOnlyWhenAsked()
+    {
+        var toasts = new RecordingToastService();
+        Toast.Service = toasts;
+        var clipboard = new MemoryClipboard();
+        clipboard.SetText("mine");
+        Device.Clipboard = clipboard;
+        var links = new RecordingLinkOpener();
+        Device.Links = links;
+        try
+        {
+            PrefManager pref = PrefHarness.Launch(new TestPrefsStore());
+            pref.emailCSKH = "help@tessaloo.example";
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Tessaloo.Engine.UI.Canvas>();
+            FeedbackDialog ask = FeedbackDialog.Build(canvas.Transform);
+            ask.ShowMail(pref.emailCSKH);
+            Assert.Equal("mine", clipboard.GetText());
+            ask.Secondary.OnClick.Invoke();
+            Assert.Equal("help@tessaloo.example", clipboard.GetText());
+            Assert.Equal([FeedbackDialog.CopiedToast], toasts.Texts);
+            Assert.True(ask.Showing);
+            Assert.Empty(links.Opened);
+            ask.Cancel.OnClick.Invoke();
+            Assert.False(ask.Showing);
+            Assert.Empty(links.Opened);
+        }
+        finally
+        {
+            Device.Reset();
+        }
+    }
+
+    [Theory]
+    [InlineData("https://tessaloo.example/store", false)]
+    [InlineData("https://store.example.com/app", false)]
+    [InlineData("https://localhost/store", false)]
+    [InlineData("", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("https://store.tessaloo.dev/app", true)]
+    public void OnlyARealStoreAddressCountsAsConfigured(string url, bool real) => Assert.Equal(real, StoreLinks.IsConfigured(url));
 }

@@ -233,11 +233,23 @@ public static class MenuScreens
         settings.uiGameplay = back;
         Image card = CasualUi.Panel(screen.Transform, "Card", Palette.Cream.WithAlpha(0.96f), 56f);
         card.BottomColor = Palette.SunGlow;
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(860, 860));
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(860, 980));
         Switches(card.Transform, settings, 120f);
         // Analytics stay in a file on this machine; the player can stop even that.
         settings.btnAnalytics = CasualUi.Button(card.Transform, "Analytics", "本地统计：开", Palette.Grass, 44f, 40f);
-        settings.btnAnalytics.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 290), new Vector2(620, 110));
+        settings.btnAnalytics.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(620, 110));
+        // For a tester: this installation's anonymous id goes to the clipboard only on this press.
+        RectTransform tokenRt = RectTransform.Create("Token", card.Transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 270), new Vector2(520, 80));
+        Image tokenHit = tokenRt.GameObject.AddComponent<Image>();
+        tokenHit.Color = Color.White.WithAlpha(0f);
+        Text tokenText = CasualUi.Label(tokenRt.Transform, "Label", "复制安装编号（测试用）", 40, Palette.Ink.WithAlpha(0.6f), FontStyle.Bold);
+        tokenText.RaycastTarget = false;
+        settings.btnToken = tokenRt.GameObject.AddComponent<Button>();
+        settings.btnToken.OnClick.AddListener(() =>
+        {
+            MainMenu.ClickSound();
+            MainMenu.main?.CheckServiceToken();
+        });
         settings.txtAnalytics = settings.btnAnalytics.Transform.Find("Face")?.Find("Label")?.GameObject.GetComponent<Text>();
         Button ok = CasualUi.Button(card.Transform, "Done", "返回", Palette.Gem, 60f);
         ok.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(400, 140));

@@ -18,6 +18,9 @@ public sealed record StartOptions(MapFile?[] Normal, MapFile?[] Hard)
     /// <summary>With <see cref="OpenLevel"/>: a hard level.</summary>
     public bool OpenHard { get; init; }
 
+    /// <summary>Advertisements: off unless the run turns the local ad network on.</summary>
+    public Services.AdSetup Ads { get; init; } = new();
+
     /// <summary>Adjusts the progress manager before it initialises (tools and tests).</summary>
     public Action<Progress.PrefManager>? Configure { get; init; }
 }

@@ -55,10 +55,15 @@ public static class StartScene
         audio.audioClips.AddRange(options.Clips);
         EngineObject.DontDestroyOnLoad(audioObj);
 
-        // The advertisement and review services (stand-ins that record every request in this build).
+        // The advertisement, pacing and review services; ads stay off unless the run turns them on.
         var servicesObj = new GameObject("AdsInitializer");
-        servicesObj.AddComponent<AdsInitializer>();
+        servicesObj.SetActive(false);
+        AdsInitializer ads = servicesObj.AddComponent<AdsInitializer>();
+        options.Ads.Apply(ads);
+        servicesObj.AddComponent<WaitForInters>();
+        servicesObj.AddComponent<ServicesInit>();
         servicesObj.AddComponent<RateManager>();
+        servicesObj.SetActive(true);
         EngineObject.DontDestroyOnLoad(servicesObj);
 
         if (options.OpenLevel > 0)
