@@ -69,6 +69,65 @@ public sealed class ResultWindowTests : IDisposable
         Assert.Equal(2, ints.GetProperty("SelectedLevel").GetInt32());
     }
 
+    // The win panel's star button opens the rate box; two stars and "评分" ask with the support address first: the
+    // mail application is not started until the player presses its button.
+    [WindowFact]
+    public void ALowRatingShowsTheAddressAndAsksBeforeAnyMailOpens()
+    {
+        IReadOnlyList<Vector2> stroke = MapLibrary.Load(MapLibrary.DefaultFolder).Normal[0]!.Solution;
+        using XvfbSession x = XvfbSession.Start();
+        string shot = Path.Combine(_dir, "level.png");
+        using var host = new HostProcess(x.Display, "--level", "1", "--data-dir", _dir, "--screenshot", shot);
+        string window = FindWindow(x.Display, "Tessaloo", host);
+        WinWithTheMouse(x.Display, window, shot, host, stroke, attempts: 3);
+        Thread.Sleep(1500);
+        PngImage panel = Snap(x.Display, shot, host);
+
+        Press(x.Display, window, RateButton);
+        PngImage? box = null;
+        Assert.True(WaitFor(() => Changed(panel, box = Snap(x.Display, shot, host), Card) > 0.2, TimeSpan.FromSeconds(8)), "no rate box");
+        Keep(shot, "rate-box.png");
+        Press(x.Display, window, SecondStar);
+        Press(x.Display, window, RateNow);
+        PngImage? asked = null;
+        Assert.True(WaitFor(() => Changed(box!, asked = Snap(x.Display, shot, host), Card) > 0.1, TimeSpan.FromSeconds(8)), "nothing asked after a low rating");
+        Keep(shot, "feedback-ask.png");
+        Assert.False(host.HasExited);
+        Assert.DoesNotContain("link not opened", File.ReadAllText(Path.Combine(_dir, "tessaloo.log")), StringComparison.Ordinal);
+    }
+
+    // The rate button at the card's lower left, the rate box's second star and its "评分" button, window pixels.
+    private static readonly Vector2 RateButton = new(95, 748), SecondStar = new(195, 450), RateNow = new(270, 535);
+
+    private static void Press(string display, string window, Vector2 p)
+    {
+        XDoTool(display, "mousemove", "--window", window, I(p.X), I(p.Y), "sleep", "0.15", "mousedown", "1", "sleep", "0.12", "mouseup", "1");
+        Thread.Sleep(900);
+    }
+
+    // A copy of the last screenshot, to look at, when TESSALOO_SHOTS names a folder.
+    private static void Keep(string shot, string name)
+    {
+        string? folder = Environment.GetEnvironmentVariable("TESSALOO_SHOTS");
+        if (folder is not null) File.Copy(shot, Path.Combine(folder, name), overwrite: true);
+    }
+
+    private static double Changed(PngImage a, PngImage b, (int X0, int Y0, int X1, int Y1) area)
+    {
+        int changed = 0, all = 0;
+        for (int y = area.Y0; y < Math.Min(a.Height, area.Y1); y += 2)
+        {
+            for (int px = area.X0; px < Math.Min(a.Width, area.X1); px += 2)
+            {
+                var p = a[px, y];
+                var q = b[px, y];
+                all++;
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60) changed++;
+            }
+        }
+        return all == 0 ? 0 : changed / (double)all;
+    }
+
     private static void Drag(string display, string window, IReadOnlyList<Vector2> stroke)
     {
         var args = new List<string>();
