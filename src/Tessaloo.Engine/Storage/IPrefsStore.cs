@@ -30,4 +30,7 @@ public interface IPrefsStore
     /// see its changes at once. A store that keeps nothing lasting needs no group.
     /// </summary>
     IDisposable BeginBatch() => PrefsBatch.None;
+
+    /// <summary>False while changes stay in memory only (the store cannot write where it keeps them).</summary>
+    bool Saving => true;
 }

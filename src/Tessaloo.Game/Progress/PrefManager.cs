@@ -138,11 +138,16 @@ public sealed partial class PrefManager : Component
         if (OpenMenuOnStart) StartCoroutine(LoadSlider(0, true, false, false, false));
     }
 
+    /// <summary>What the player is told at start when the save cannot be written (a read-only folder, a full disk).</summary>
+    public const string NotSavingText = "进度无法保存：数据文件夹不能写入";
+
     public override void Start()
     {
         rateTime = 3;
         trySkin = 0;
         Application.TargetFrameRate = 60;
+        // The log and stderr say why; the player, who sees neither, is told on screen that wins will not be kept.
+        if (!Prefs.Saving) ShowToast(NotSavingText);
     }
 
     public override void OnDestroy()

@@ -9,6 +9,9 @@ internal sealed class TestPrefsStore : IPrefsStore
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
+    /// <summary>What the store says of its writes (false: a read-only folder).</summary>
+    public bool Saving { get; set; } = true;
+
     /// <summary>Every key with its value ("i:" integer or "s:" string), in key order.</summary>
     public SortedDictionary<string, string> Snapshot()
     {

@@ -40,6 +40,18 @@ public sealed class ServicesTests
         Assert.Equal(["ShowRewarded(AddCoin, 15)", "ShowInterstitial", "ShowBanner(True)"], ads.Calls);
     }
 
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void AStoreThatCannotWriteIsAnnouncedOnScreenAtStart(bool saving, int toastsShown)
+    {
+        var toasts = new RecordingToastService();
+        Toast.Service = toasts;
+        PrefHarness.Launch(new TestPrefsStore { Saving = saving });
+        EngineLoop.Frame(1f / 60f);
+        Assert.Equal(toastsShown, toasts.Texts.Count(t => t == PrefManager.NotSavingText));
+    }
+
     // The shop's free gold pays five times a local day; the sixth press shows a toast and plays no video; a new day pays again.
     [Fact]
     public void TheShopsFreeGoldIsCappedAtFiveADay()
