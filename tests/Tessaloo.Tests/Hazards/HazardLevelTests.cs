@@ -18,6 +18,7 @@ public sealed class HazardLevelTests
     [InlineData(18, "Lazer", "DieHit")]
     [InlineData(19, "PushMachine", "DieHit")]
     [InlineData(20, "Teleport", "Die")]
+    [InlineData(21, "PoisonWaterZone", "DiePoi")]
     public void EachHazardLevelIsWonWithItsStrokeAndLostToATap(int level, string hazard, string tapDeath)
     {
         MapFile map = Library.Normal[level - 1]!;
