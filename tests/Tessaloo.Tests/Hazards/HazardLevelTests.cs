@@ -19,6 +19,7 @@ public sealed class HazardLevelTests
     [InlineData(19, "PushMachine", "DieHit")]
     [InlineData(20, "Teleport", "Die")]
     [InlineData(21, "PoisonWaterZone", "DiePoi")]
+    [InlineData(22, "WaterZone", "Drowning")]
     public void EachHazardLevelIsWonWithItsStrokeAndLostToATap(int level, string hazard, string tapDeath)
     {
         MapFile map = Library.Normal[level - 1]!;
