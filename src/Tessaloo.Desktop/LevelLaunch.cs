@@ -15,6 +15,9 @@ internal static class LevelLaunch
     {
         IReadOnlyList<MapFile?> list = hard ? library.Hard : library.Normal;
         if (level > list.Count) return $"there is no {(hard ? "hard level" : "level")} {level} (the game has {list.Count})";
+        // Maps of ten open whole: a level past the last whole map would keep its stars in another level's place.
+        int whole = list.Count / 10 * 10;
+        if (!hard && level > whole) return $"level {level} is in a map that is not complete yet (maps open ten levels at a time; levels 1 to {whole} play); run-level plays it headless";
         return list[level - 1] is null ? $"level {level} is bad: {string.Join("; ", library.Errors)}" : null;
     }
 

@@ -295,8 +295,9 @@ public sealed partial class UIController : IWinScreen
             return NextStep.Hard;
         }
         int next = pref.CurrentLevel + 1;
-        // The last level there is: say so and go to the map screen rather than load the same level again.
-        if (next > pref.Maps.Length) return NextStep.EndOfLevels;
+        // The last level of the last whole map: say so and go to the map screen rather than load the same level again.
+        // Maps open whole, so a level file past them (a map still being made) would be played on another level's slot.
+        if (next > pref.MapCount * 10) return NextStep.EndOfLevels;
         int map = MapOf(next);
         if (pref.MapStars.ContainsKey(map)) pref.SetStar(next, 0, true);
         else pref.UnlockNewMap(map - 1);

@@ -147,12 +147,14 @@ public sealed class PauseAndEndTests
         Assert.Equal(loads, PrefManager.LoadsStarted);
     }
 
+    // 13 level files make one whole map and three levels of a map still being made: those are not played on.
     [Theory]
-    [InlineData("[]", "这张地图完成了！\n更多关卡即将推出，敬请期待。")]
-    [InlineData("[0,0,0,0,0]", "所有地图都完成了！\n困难关卡已经开启，去挑战吧！")]
-    public void WinningTheLastLevelSaysSoAndOpensTheMapScreenInsteadOfReplayingIt(string hardList, string message)
+    [InlineData(10, "[]", "这张地图完成了！\n更多关卡即将推出，敬请期待。")]
+    [InlineData(13, "[]", "这张地图完成了！\n更多关卡即将推出，敬请期待。")]
+    [InlineData(10, "[0,0,0,0,0]", "所有地图都完成了！\n困难关卡已经开启，去挑战吧！")]
+    public void WinningTheLastLevelSaysSoAndOpensTheMapScreenInsteadOfReplayingIt(int levelFiles, string hardList, string message)
     {
-        MenuRun run = InLevel(level: 10, prepare: s => s.SetString(PrefKeys.LevelHardStar, hardList));
+        MenuRun run = InLevel(level: 10, normalLevels: levelFiles, prepare: s => s.SetString(PrefKeys.LevelHardStar, hardList));
         UIController ui = UIController.uicon!;
         GameController.gcon!.goldEarn = 0;
         ui.StartCoroutine(ui.nextLevel());
