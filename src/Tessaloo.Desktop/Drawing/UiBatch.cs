@@ -52,7 +52,7 @@ internal sealed class UiBatch
     public void Grid(uint texture, ReadOnlySpan<float> xs, ReadOnlySpan<float> us, ReadOnlySpan<float> ys, ReadOnlySpan<float> vs, Rect clip)
     {
         Rlgl.CheckRenderBatchLimit(4 * (xs.Length - 1) * (ys.Length - 1));
-        Rlgl.SetTexture(texture);
+        DrawStats.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         for (int i = 0; i + 1 < xs.Length; i++)
         {
@@ -77,7 +77,7 @@ internal sealed class UiBatch
     public void Quad(uint texture, Rect r, float u0, float v0, float u1, float v1)
     {
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture);
+        DrawStats.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         Vertex(r.X, r.YMax, u0, v0);
         Vertex(r.X, r.Y, u0, v1);
@@ -90,7 +90,7 @@ internal sealed class UiBatch
     public void BeginQuads(uint texture, int count)
     {
         Rlgl.CheckRenderBatchLimit(4 * count);
-        Rlgl.SetTexture(texture);
+        DrawStats.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
     }
 
@@ -144,7 +144,7 @@ internal sealed class UiBatch
         }
         // Triangles go out as quads with a repeated corner: rlgl drops the texture when the draw mode changes.
         Rlgl.CheckRenderBatchLimit(4 * n);
-        Rlgl.SetTexture(texture);
+        DrawStats.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         (float cu, float cv) = Map(centre, xs, us, ys, vs);
         Vector2 prev = Edge(r, centre, angles[0]);

@@ -81,7 +81,7 @@ public sealed class UiPainter : IViewPainter, IDisposable
             Rlgl.DrawRenderBatchActive();
             Raylib.EndBlendMode();
             Rlgl.EnableBackfaceCulling();
-            Rlgl.SetTexture(0);
+            DrawStats.SetTexture(0);
         }
     }
 
@@ -157,7 +157,7 @@ public sealed class UiPainter : IViewPainter, IDisposable
                 if (_drawers.TryGetValue(g.GetType(), out Action<Graphic, UiDrawContext>? draw))
                 {
                     draw(g, new UiDrawContext(m, new Color(s.Tint.R, s.Tint.G, s.Tint.B, s.Tint.A * s.Alpha)));
-                    Rlgl.SetTexture(0);
+                    DrawStats.SetTexture(0);
                 }
                 break;
         }

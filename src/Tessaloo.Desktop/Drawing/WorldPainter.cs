@@ -116,7 +116,7 @@ internal sealed class WorldPainter : IDisposable
         if (item.Sprite is null) return;
         Texture2D tex = SpriteTextures.Get(item.Sprite, DrawnPixels(item));
         Raylib_cs.Color c = SpriteTextures.Tint(item.Color);
-        Rlgl.SetTexture(tex.Id);
+        DrawStats.SetTexture(tex.Id);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(item.UvMin.X, item.UvMin.Y);
@@ -128,12 +128,12 @@ internal sealed class WorldPainter : IDisposable
         Rlgl.TexCoord2f(item.UvMax.X, item.UvMin.Y);
         Rlgl.Vertex2f(item.TopRight.X, item.TopRight.Y);
         Rlgl.End();
-        Rlgl.SetTexture(0);
+        DrawStats.SetTexture(0);
     }
 
     private static void Triangles(ReadOnlySpan<MeshVertex> vertices)
     {
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        DrawStats.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin((int)DrawMode.Triangles);
         for (int i = 0; i < vertices.Length; i++)
         {
@@ -143,7 +143,7 @@ internal sealed class WorldPainter : IDisposable
             Rlgl.Vertex2f(v.Position.X, v.Position.Y);
         }
         Rlgl.End();
-        Rlgl.SetTexture(0);
+        DrawStats.SetTexture(0);
     }
 
     private void ReleaseTargets()

@@ -143,7 +143,7 @@ public sealed class GameWindow
         }
         // Closing the window pauses the game first, as a phone does before it stops an app: the game settles what waits.
         EngineLoop.SetApplicationPaused(true);
-        Log.Info($"{Frames} frames, {Canvas.LayoutPasses} canvas layout passes, {GC.CollectionCount(2) - _gen2AtFirstFrame} full collections after the first frame");
+        Log.Info($"{Frames} frames, {Canvas.LayoutPasses} canvas layout passes, {GC.CollectionCount(2) - _gen2AtFirstFrame} full collections after the first frame, {DrawStats.TextureSwitches / (double)Math.Max(1, Frames):F1} texture switches a frame");
         return 0;
     }
 
