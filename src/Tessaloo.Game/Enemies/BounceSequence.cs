@@ -9,18 +9,18 @@ namespace Tessaloo.Game.Enemies;
 /// </summary>
 internal sealed class BounceSequence : IEnumerator
 {
-    private static readonly WaitForSeconds Recoil = new(BeeController.BounceSeconds);
+    private static readonly WaitForSeconds Recoil = new(ChasingBee.BounceSeconds);
 
     // Finished runs of every bee, reused by the next bounces (several may run at once).
     private static readonly Stack<BounceSequence> Idle = new();
 
-    private BeeController? _bee;
+    private ChasingBee? _bee;
     private int _state;
 
     public object? Current { get; private set; }
 
     /// <summary>A run of a bounce for <paramref name="bee"/>, reused when one has finished.</summary>
-    public static BounceSequence For(BeeController bee)
+    public static BounceSequence For(ChasingBee bee)
     {
         BounceSequence run = Idle.Count > 0 ? Idle.Pop() : new BounceSequence();
         run._bee = bee;
@@ -41,7 +41,7 @@ internal sealed class BounceSequence : IEnumerator
             case 1:
                 _state = 2;
                 Current = null;
-                BeeController bee = _bee!;
+                ChasingBee bee = _bee!;
                 // Back to the pool first, without the bee: an idle run keeps no level alive.
                 _bee = null;
                 Idle.Push(this);
