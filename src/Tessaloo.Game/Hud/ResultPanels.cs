@@ -340,6 +340,8 @@ public static class ResultPanels
         ribbon.PreserveAspect = false;
         Text label = CasualUi.Label(ribbon.Transform, "Title", text, 66, Palette.Snow, FontStyle.Bold);
         label.RectTransform.Stretch(120, 70, 120, 18);
+        label.BestFit = true;
+        label.MinFontSize = 40f;
         Shadow s = label.GameObject.AddComponent<Shadow>();
         s.EffectColor = Palette.HeartDeep.WithAlpha(0.8f);
         s.EffectDistance = new Vector2(0, -4);

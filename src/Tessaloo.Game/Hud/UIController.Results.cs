@@ -10,6 +10,7 @@ using Tessaloo.Game.Level;
 using Tessaloo.Game.Platform;
 using Tessaloo.Game.Progress;
 using Tessaloo.Game.Services;
+using Tessaloo.Game.Content.Texts;
 
 namespace Tessaloo.Game.Hud;
 
@@ -149,12 +150,12 @@ public sealed partial class UIController : IWinScreen
         if (hardWinBadge) hardWinBadge!.SetActive(pref.HardMode);
         if (!pref.HardMode)
         {
-            foreach (Text? t in levelTxt) if (t) t!.Content = "关卡 " + Number(pref.CurrentLevel);
+            foreach (Text? t in levelTxt) if (t) t!.Content = Tr.Format("关卡 {0}", pref.CurrentLevel);
             playAnimStar();
         }
         else
         {
-            foreach (Text? t in levelTxt) if (t) t!.Content = "困难关卡" + Number(pref.CurrentHardLevel);
+            foreach (Text? t in levelTxt) if (t) t!.Content = Tr.Format("困难关卡{0}", pref.CurrentHardLevel);
         }
         foreach (GameObject? hint in hintShoping) if (hint) hint!.SetActive(pref.CanShoping);
     }
@@ -337,9 +338,9 @@ public sealed partial class UIController : IWinScreen
     public static string EndOfListMessage(PrefManager pref)
     {
         ArgumentNullException.ThrowIfNull(pref);
-        return pref.HardLevelsOpen > 0
+        return Tr.Of(pref.HardLevelsOpen > 0
             ? "所有地图都完成了！\n困难关卡已经开启，去挑战吧！"
-            : "这张地图完成了！\n更多关卡即将推出，敬请期待。";
+            : "这张地图完成了！\n更多关卡即将推出，敬请期待。");
     }
 
     private IEnumerator EndOfLevels(PrefManager pref)

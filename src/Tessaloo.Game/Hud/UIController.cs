@@ -5,6 +5,7 @@ using Tessaloo.Engine.UI;
 using Tessaloo.Game.Audio;
 using Tessaloo.Game.Level;
 using Tessaloo.Game.Progress;
+using Tessaloo.Game.Content.Texts;
 
 namespace Tessaloo.Game.Hud;
 
@@ -59,12 +60,12 @@ public sealed partial class UIController : Component
         if (pref is null) return;
         if (!pref.HardMode)
         {
-            foreach (Text? t in levelTxt) if (t) t!.Content = "关卡 " + pref.CurrentLevel.ToString(CultureInfo.InvariantCulture);
+            foreach (Text? t in levelTxt) if (t) t!.Content = Tr.Format("关卡 {0}", pref.CurrentLevel);
             return;
         }
         foreach (GameObject? o in hideUIs) if (o) o!.SetActive(false);
         foreach (GameObject? o in ousideBox) if (o) o!.Tag = GameTuning.TagDeadZone;
-        foreach (Text? t in levelTxt) if (t) t!.Content = "困难关卡" + pref.CurrentHardLevel.ToString(CultureInfo.InvariantCulture);
+        foreach (Text? t in levelTxt) if (t) t!.Content = Tr.Format("困难关卡{0}", pref.CurrentHardLevel);
     }
 
     /// <summary>Called when a line is finished: starts the level once a line is registered.</summary>

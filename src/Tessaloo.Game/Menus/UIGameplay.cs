@@ -1,6 +1,7 @@
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.UI;
 using Tessaloo.Game.Progress;
+using Tessaloo.Game.Content.Texts;
 
 namespace Tessaloo.Game.Menus;
 
@@ -27,7 +28,7 @@ public sealed class UIGameplay : Component
     public override void OnEnable()
     {
         PrefManager? pref = PrefManager.pref;
-        if (txtPlayLevel && pref is not null) txtPlayLevel!.Content = "关卡 " + pref.CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (txtPlayLevel && pref is not null) txtPlayLevel!.Content = Tr.Format("关卡 {0}", pref.CurrentLevel);
     }
 
     public override void Awake()

@@ -3,6 +3,7 @@ using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Engine.UI;
 using Tessaloo.Game.Progress;
+using Tessaloo.Game.Content.Texts;
 
 namespace Tessaloo.Game.Menus;
 
@@ -66,7 +67,7 @@ public sealed class UILevel : Component
         if (line2) line2!.Sprite = unlock ? icLineOn2 : icLineOff2;
         if (line4) line4!.Sprite = unlock ? icLineOn2 : icLineOff2;
 
-        if (txtLevel) txtLevel!.Content = string.Format(CultureInfo.InvariantCulture, "关卡 {0}", index + 1);
+        if (txtLevel) txtLevel!.Content = Tr.Format("关卡 {0}", index + 1);
         if (btnSelectLevel) btnSelectLevel!.Interactable = unlock;
         levelthis = level;
     }

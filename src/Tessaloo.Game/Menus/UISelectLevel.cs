@@ -3,6 +3,7 @@ using Tessaloo.Engine.Animation.Tweening;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.UI;
 using Tessaloo.Game.Progress;
+using Tessaloo.Game.Content.Texts;
 
 namespace Tessaloo.Game.Menus;
 
@@ -57,7 +58,7 @@ public sealed class UISelectLevel : Component, IBackScreen
         int open = levelData.Count;
         if (txtTotalStar) txtTotalStar!.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", pref?.CurrentStar() ?? 0, (pref?.Maps.Length ?? 0) * 3);
         if (txtTotalStarInMap) txtTotalStarInMap!.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", sum, totalLevel * 3);
-        if (txtLevel) txtLevel!.Content = string.Format(CultureInfo.InvariantCulture, "关卡 {0}-{1}", 10 * mapIndex + 1, 10 * mapIndex + 10);
+        if (txtLevel) txtLevel!.Content = Tr.Format("关卡 {0}-{1}", 10 * mapIndex + 1, 10 * mapIndex + 10);
         if (txtUnlock) txtUnlock!.Content = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", open, totalLevel);
 
         _starFill?.Kill();

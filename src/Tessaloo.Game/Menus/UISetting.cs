@@ -2,6 +2,7 @@ using Tessaloo.Engine.Core;
 using Tessaloo.Engine.UI;
 using Tessaloo.Game.Audio;
 using Tessaloo.Game.Progress;
+using Tessaloo.Game.Content.Texts;
 
 namespace Tessaloo.Game.Menus;
 
@@ -22,6 +23,10 @@ public sealed class UISetting : Component, IBackScreen
     /// <summary>The analytics switch (settings screen only) and its caption.</summary>
     public Button? btnAnalytics;
     public Text? txtAnalytics;
+
+    /// <summary>The language switch (settings screen only) and its caption, the language's name in its own script.</summary>
+    public Button? btnLanguage;
+    public Text? txtLanguage;
 
     /// <summary>Copies the installation's anonymous id for a tester (settings screen only).</summary>
     public Button? btnToken;
@@ -50,6 +55,11 @@ public sealed class UISetting : Component, IBackScreen
             MainMenu.ClickSound();
             UpdateSound(true);
         });
+        btnLanguage?.OnClick.AddListener(() =>
+        {
+            MainMenu.ClickSound();
+            UpdateLanguage(true);
+        });
         btnAnalytics?.OnClick.AddListener(() =>
         {
             MainMenu.ClickSound();
@@ -61,6 +71,18 @@ public sealed class UISetting : Component, IBackScreen
     {
         UpdateMusic(false);
         UpdateSound(false);
+        UpdateAnalytics(false);
+        UpdateLanguage(false);
+    }
+
+    /// <summary>With <paramref name="updateValue"/> switches to the other language, stores it and applies it; always redraws the captions.</summary>
+    public void UpdateLanguage(bool updateValue)
+    {
+        PrefManager? pref = PrefManager.pref;
+        if (pref is null || !btnLanguage) return;
+        if (updateValue)
+            pref.SetLanguage(pref.Language == GameLanguage.Chinese ? GameLanguage.English : GameLanguage.Chinese);
+        if (txtLanguage) txtLanguage!.Content = Tr.NameOf(Tr.Current);
         UpdateAnalytics(false);
     }
 
@@ -76,7 +98,7 @@ public sealed class UISetting : Component, IBackScreen
 
     /// <summary>The switch's caption: on, off, or off for this run by the environment.</summary>
     public static string AnalyticsCaption(bool offByEnvironment, bool stored) =>
-        offByEnvironment ? "本地统计：关（环境变量）" : stored ? "本地统计：开" : "本地统计：关";
+        Tr.Of(offByEnvironment ? "本地统计：关（环境变量）" : stored ? "本地统计：开" : "本地统计：关");
 
     /// <summary>With <paramref name="updateValue"/> flips the music switch and applies it; always redraws the music icons.</summary>
     public void UpdateMusic(bool updateValue)

@@ -6,6 +6,7 @@ using Tessaloo.Engine.UI;
 using Tessaloo.Game.Audio;
 using Tessaloo.Game.Content.Figures;
 using Tessaloo.Game.Progress;
+using Tessaloo.Game.Content.Texts;
 
 namespace Tessaloo.Game.Menus;
 
@@ -54,7 +55,7 @@ public sealed class UISkin : Component, ISkinCard
             imgSkin.Enabled = sd.icon is not null;
         }
         if (figSkin && sd.icon is null) figSkin!.Reload(DogFigure.Build(Math.Max(1, sd.SkinNumber())), "idle 1");
-        if (txtName) txtName!.Content = sd.name;
+        if (txtName) txtName!.Content = Tr.Of(sd.name);
         UpdateStatus(this);
         if (btnSkinPrice is not null)
         {
@@ -97,10 +98,10 @@ public sealed class UISkin : Component, ISkinCard
         switch (record.status)
         {
             case ESkinStatus.Used:
-                ShowState(blueBtn, Used, "使用中");
+                ShowState(blueBtn, Used, Tr.Of("使用中"));
                 break;
             case ESkinStatus.Unlock:
-                ShowState(greenBtn, Use, "已解锁");
+                ShowState(greenBtn, Use, Tr.Of("已解锁"));
                 break;
             case ESkinStatus.Lock:
                 if (btnSkinStatus) btnSkinStatus!.GameObject.SetActive(false);

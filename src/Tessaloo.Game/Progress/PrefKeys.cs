@@ -26,6 +26,9 @@ public static class PrefKeys
     /// <summary>Music switch, inverted: 0 on, 1 off.</summary>
     public const string Music = "Music";
 
+    /// <summary>Language of the texts: "zh" (the default) or "en".</summary>
+    public const string Language = "Language";
+
     public const string SelectedLevel = "SelectedLevel";
     public const string SelectedHardLevel = "SelectedHardLevel";
 

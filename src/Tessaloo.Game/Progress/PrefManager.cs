@@ -3,6 +3,7 @@ using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Storage;
 using Tessaloo.Game.Level.MapFiles;
 using Tessaloo.Game.Platform;
+using Tessaloo.Game.Content.Texts;
 
 namespace Tessaloo.Game.Progress;
 
@@ -135,6 +136,7 @@ public sealed partial class PrefManager : Component
         pref = this;
         LoadData();
         GrowInventoryFromCatalogue();
+        Tr.Use(Language);
         if (OpenMenuOnStart) StartCoroutine(LoadSlider(0, true, false, false, false));
     }
 
@@ -193,6 +195,16 @@ public sealed partial class PrefManager : Component
     /// <summary>Adds <paramref name="gold"/> (negative for a purchase) to the balance; at the ends of the 32-bit range it stops instead of wrapping.</summary>
     public void AddGold(int gold) => Prefs.SetInt(PrefKeys.Gold, SaturatingAdd(CurrentGold, gold));
 
+    /// <summary>The language of the texts; Chinese unless English is stored.</summary>
+    public GameLanguage Language => Tr.FromCode(Prefs.GetString(PrefKeys.Language, Tr.Code(GameLanguage.Chinese)));
+
+    /// <summary>Stores the language and applies it at once: every label on screen redraws.</summary>
+    public void SetLanguage(GameLanguage language)
+    {
+        Prefs.SetString(PrefKeys.Language, Tr.Code(language));
+        Tr.Use(language);
+    }
+
     public void SetSound(bool value) => Prefs.SetInt(PrefKeys.Sound, value ? 0 : 1);
 
     public void SetMusic(bool value) => Prefs.SetInt(PrefKeys.Music, value ? 0 : 1);
@@ -205,5 +217,5 @@ public sealed partial class PrefManager : Component
     }
 
     /// <summary>Shows a short message to the player through the toast service.</summary>
-    public void ShowToast(string message) => Toast.Show(message);
+    public void ShowToast(string message) => Toast.Show(Tr.Of(message));
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tessaloo.Engine.UI;
 using Tessaloo.Game.Progress;
+using Tessaloo.Game.Content.Texts;
 
 namespace Tessaloo.Game.Services;
 
@@ -10,9 +11,8 @@ public static class AdGoldButton
     /// <summary>The button's text for <paramref name="gold"/> gold with <paramref name="left"/> payments left today.</summary>
     public static string Text(bool videoPlays, int left, int gold)
     {
-        if (left <= 0) return "今日已领完";
-        string amount = "+" + gold.ToString(CultureInfo.InvariantCulture);
-        return (videoPlays ? "看视频 " : "免费领取 ") + amount;
+        if (left <= 0) return Tr.Of("今日已领完");
+        return Tr.Format(videoPlays ? "看视频 +{0}" : "免费领取 +{0}", gold);
     }
 
     /// <summary>Redraws <paramref name="button"/>'s label and whether it can be pressed.</summary>

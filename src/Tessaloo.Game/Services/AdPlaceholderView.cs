@@ -4,6 +4,7 @@ using Tessaloo.Engine.Core;
 using Tessaloo.Engine.UI;
 using Tessaloo.Game.Content.Look;
 using Tessaloo.Game.Platform;
+using Tessaloo.Game.Content.Texts;
 
 namespace Tessaloo.Game.Services;
 
@@ -102,10 +103,10 @@ public sealed class AdPlaceholderView : Component
 
     internal void ShowCard(AdFormat format)
     {
-        _title.Content = format == AdFormat.Rewarded ? "示例视频广告" : "示例广告";
-        _body.Content = format == AdFormat.Rewarded
+        _title.Content = Tr.Of(format == AdFormat.Rewarded ? "示例视频广告" : "示例广告");
+        _body.Content = Tr.Of(format == AdFormat.Rewarded
             ? "游戏自带的占位广告，\n不收集任何信息。\n看完倒计时即可获得奖励。"
-            : "游戏自带的占位广告，\n不收集任何信息。\n倒计时结束后可以关闭。";
+            : "游戏自带的占位广告，\n不收集任何信息。\n倒计时结束后可以关闭。");
         _card.SetActive(true);
     }
 
@@ -121,12 +122,12 @@ public sealed class AdPlaceholderView : Component
         if (format == AdFormat.Rewarded)
         {
             _close.Interactable = true;
-            _closeLabel.Content = done ? "领取奖励" : "跳过（没有奖励）";
+            _closeLabel.Content = Tr.Of(done ? "领取奖励" : "跳过（没有奖励）");
         }
         else
         {
             _close.Interactable = done;
-            _closeLabel.Content = "关闭";
+            _closeLabel.Content = Tr.Of("关闭");
         }
     }
 }

@@ -4,6 +4,7 @@ using Tessaloo.Engine.UI;
 using Tessaloo.Game.Content.Look;
 using Tessaloo.Game.Platform;
 using Tessaloo.Game.Progress;
+using Tessaloo.Game.Content.Texts;
 
 namespace Tessaloo.Game.Services;
 
@@ -86,7 +87,7 @@ public sealed class FeedbackDialog : Component
     /// <summary>The feedback mail: shows <paramref name="address"/>; "copy" puts it on the clipboard, "open" opens the mail application.</summary>
     public void ShowMail(string address)
     {
-        Open("mail", "给我们写信", "告诉我们哪里不好玩，我们会改进！\n" + address);
+        Open("mail", "给我们写信", Tr.Format("告诉我们哪里不好玩，我们会改进！\n{0}", address));
         Set(_primary, "打开邮件", SendMailClass.SendEmail);
         Set(_secondary, "复制地址", () =>
         {
@@ -117,8 +118,8 @@ public sealed class FeedbackDialog : Component
     private void Open(string kind, string title, string body)
     {
         Kind = kind;
-        _title.Content = title;
-        _body.Content = body;
+        _title.Content = Tr.Of(title);
+        _body.Content = Tr.Of(body);
         GameObject.SetActive(true);
     }
 
@@ -126,7 +127,7 @@ public sealed class FeedbackDialog : Component
     {
         b.GameObject.SetActive(true);
         Text? text = b.Transform.Find("Face")?.Find("Label")?.GameObject.GetComponent<Text>();
-        if (text) text!.Content = label;
+        if (text) text!.Content = Tr.Of(label);
         if (b == _primary) _onPrimary = action;
         else _onSecondary = action;
     }

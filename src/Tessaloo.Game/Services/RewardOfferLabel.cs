@@ -1,6 +1,7 @@
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Engine.UI;
+using Tessaloo.Game.Content.Texts;
 
 namespace Tessaloo.Game.Services;
 
@@ -23,7 +24,7 @@ public sealed class RewardOfferLabel : Component
     public void Refresh()
     {
         bool video = AdsInitializer.VideosPlay;
-        if (label) label!.Content = video ? videoText : freeText;
+        if (label) label!.Content = Tr.Of(video ? videoText : freeText);
         if (icon)
         {
             Sprite? sprite = video ? videoIcon : freeIcon;

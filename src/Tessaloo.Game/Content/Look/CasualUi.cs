@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.UI;
+using Tessaloo.Game.Content.Texts;
 
 namespace Tessaloo.Game.Content.Look;
 
@@ -34,7 +35,8 @@ public static class CasualUi
     {
         RectTransform rt = RectTransform.Create(name, parent).Stretch();
         Text t = rt.GameObject.AddComponent<Text>();
-        t.Content = text;
+        if (Tr.HasChinese(text)) Localized.Apply(t, text);
+        else t.Content = text;
         t.FontSize = fontSize;
         t.Color = color;
         t.Style = style;
@@ -65,6 +67,9 @@ public static class CasualUi
         gloss.CornerRadius = cornerRadius * 0.7f;
         gloss.RaycastTarget = false;
         Text text = Label(face.Transform, "Label", label, fontSize, Color.White, FontStyle.Bold);
+        // A longer caption (another language, a bigger number) shrinks a little rather than being cut.
+        text.BestFit = true;
+        text.MinFontSize = fontSize * 0.6f;
         Shadow ts = text.GameObject.AddComponent<Shadow>();
         ts.EffectColor = Darker(color, 0.45f).WithAlpha(0.6f);
         ts.EffectDistance = new Vector2(0f, -3f);

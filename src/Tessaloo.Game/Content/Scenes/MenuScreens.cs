@@ -2,6 +2,7 @@ using System.Numerics;
 using Tessaloo.Engine.Core;
 using Tessaloo.Engine.UI;
 using Tessaloo.Game.Content.Look;
+using Tessaloo.Game.Content.Texts;
 using Tessaloo.Game.Hud;
 using Tessaloo.Game.Menus;
 using Tessaloo.Game.Progress;
@@ -233,8 +234,14 @@ public static class MenuScreens
         settings.uiGameplay = back;
         Image card = CasualUi.Panel(screen.Transform, "Card", Palette.Cream.WithAlpha(0.96f), 56f);
         card.BottomColor = Palette.SunGlow;
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(860, 980));
+        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 80), new Vector2(860, 1160));
         Switches(card.Transform, settings, 120f);
+        // The language: its caption names it in both scripts, so either reader finds it.
+        CasualUi.Label(card.Transform, "LanguageCaption", "语言 · Language", 40, Palette.Ink.WithAlpha(0.7f), FontStyle.Bold)
+            .RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 660), new Vector2(620, 60));
+        settings.btnLanguage = CasualUi.Button(card.Transform, "Language", Tr.NameOf(Tr.Current), Palette.Water, 46f, 40f);
+        settings.btnLanguage.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 560), new Vector2(620, 110));
+        settings.txtLanguage = settings.btnLanguage.Transform.Find("Face")?.Find("Label")?.GameObject.GetComponent<Text>();
         // Analytics stay in a file on this machine; the player can stop even that.
         settings.btnAnalytics = CasualUi.Button(card.Transform, "Analytics", "本地统计：开", Palette.Grass, 44f, 40f);
         settings.btnAnalytics.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 400), new Vector2(620, 110));

@@ -43,7 +43,7 @@ public static class ShopScreen
         gold.RectTransform.Stretch(116, 0, 10, 0);
         shop.txtCoin = gold;
 
-        Button ads = CasualUi.Button(card.Transform, "AdsGold", "看视频 +" + UICustomize.AdGold, Palette.Grass, 46f, 40f);
+        Button ads = CasualUi.Button(card.Transform, "AdsGold", Services.AdGoldButton.Text(true, 1, UICustomize.AdGold), Palette.Grass, 46f, 40f);
         ads.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-250, -230), new Vector2(400, 110));
         shop.adsGold = ads;
 
