@@ -48,6 +48,7 @@ public static class AttemptRecorder
     {
         _current?.Finish(null);
         _current = null;
+        Store?.Pump(t => PrefManager.pref?.ShowToast(t));
         ReplayPlayer.LevelSceneBuilding();
         LevelBuilding?.Invoke();
         if (!Enabled || ReplayPlayer.Active is not null) return;
