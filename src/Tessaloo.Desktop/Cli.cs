@@ -26,6 +26,7 @@ public static class Cli
         {
             "demo" => Guarded("tessaloo demo", DemoCommand.Usage, () => DemoCommand.Run(new ArgReader(rest))),
             "sounds" => Headless("tessaloo sounds", SoundsCommand.Usage, SoundsCommand.Run, rest),
+            "replay" => Guarded("tessaloo replay", "tessaloo replay FILE [window options]", () => OpenReplay(rest)),
             "run-level" => Headless("tessaloo run-level", RunLevelCommand.Usage, RunLevelCommand.Run, rest),
             // The floors that `bench start` measures the game against; not listed in the help.
             BenchStartCommand.BareWindowCommand => BareWindow.Run(),
@@ -100,13 +101,66 @@ public static class Cli
         }
         if (hard && level == 0) throw new BadArgumentsException("--hard goes with --level N");
         if (!ApplyDataDir(options)) return 2;
+        // Every attempt is kept in the data folder, to be watched again.
+        Game.Replays.AttemptRecorder.Enabled = true;
+        var replays = new Game.Replays.ReplayStore(DataSetup.Folder!);
+        Game.Replays.AttemptRecorder.Store = replays;
         // The sounds are synthesized and the level files read while the window opens.
         Task<IReadOnlyList<AudioClip>> sounds = Task.Run(GameSounds.CreateAll);
         Task<MapLibrary> library = Task.Run(() => MapLibrary.Load(MapLibrary.DefaultFolder));
         GamePlayScene.Register();
         string? problem = level == 0 ? null : LevelLaunch.Check(library.GetAwaiter().GetResult(), level, hard);
         if (problem is not null) throw new BadArgumentsException(problem);
-        return GameWindow.Run(options, LevelLaunch.Scene(library, level, hard, sounds, options.Ads));
+        try
+        {
+            return GameWindow.Run(options, LevelLaunch.Scene(library, level, hard, sounds, options.Ads));
+        }
+        finally
+        {
+            replays.Flush();
+        }
+    }
+
+    /// <summary>`tessaloo replay FILE`: plays a recorded attempt in the window, on a copy of the progress it started from; Esc closes it.</summary>
+    private static int OpenReplay(string[] args)
+    {
+        var options = new HostOptions();
+        string? file = null;
+        bool sized = false;
+        var reader = new ArgReader(args);
+        while (reader.Next())
+        {
+            if (reader.Current == "--size") sized = true;
+            if (options.Read(reader)) continue;
+            if (reader.IsOption || file is not null) throw reader.IsOption ? reader.Unknown() : new BadArgumentsException($"one replay file at a time ('{reader.Current}')");
+            file = reader.Current;
+        }
+        if (file is null) throw new BadArgumentsException("name the replay file to play");
+        if (options.DataDir is not null) throw new BadArgumentsException("a replay plays on a copy of the progress it holds and touches no data folder: --data-dir does not apply");
+        Task<IReadOnlyList<AudioClip>> sounds = Task.Run(GameSounds.CreateAll);
+        MapLibrary library = MapLibrary.Load(MapLibrary.DefaultFolder);
+        Game.Replays.Replay replay;
+        try
+        {
+            replay = RunLevelCommand.Load(library, file);
+        }
+        catch (Game.Replays.ReplayFileException ex)
+        {
+            throw new BadArgumentsException(ex.Message);
+        }
+        // The view the attempt was played in, so the pointer lands where it landed.
+        if (!sized)
+        {
+            options.WindowWidth = replay.ScreenWidth;
+            options.WindowHeight = replay.ScreenHeight;
+        }
+        var store = new Engine.Storage.MemoryPrefsStore();
+        Game.Replays.AttemptRecorder.Prime(store, replay.Progress);
+        Game.Replays.ReplayPlayer player = Game.Replays.ReplayPlayer.Begin(replay, watching: false);
+        Engine.Input.InputPlayback.Source = player;
+        Game.Replays.ReplayPlayer.Ended += p => { if (p == player) Application.Quit(); };
+        GamePlayScene.Register();
+        return GameWindow.Run(options, LevelLaunch.Scene(Task.FromResult(library), replay.Level, replay.Hard, sounds, options.Ads, store), "Tessaloo replay");
     }
 
     /// <summary>Sets up the data folder (the one given with --data-dir, else the default); false when it cannot be used.</summary>
@@ -119,14 +173,18 @@ public static class Cli
           tessaloo [window options]          open the game window on the player's current level
           tessaloo --level N [--hard] [window options]
                                              open the window on one level
+          tessaloo replay FILE [window options]
+                                             play a recorded attempt in the window (Esc closes it);
+                                             the game keeps its attempts in replays/ under the data folder
           tessaloo demo                      list the demo scenes
           tessaloo demo NAME [window options]
                                              open one demo scene
           tessaloo sounds [--out DIR] [--play NAME [--seconds S] [--voices N]]
                                              synthesize the sounds: print their measures, write WAVs, play one
           tessaloo run-level --level N [--hard] [--stroke "x,y x,y ..." | --stroke-file F | --solution]
-                    [--data-dir D] [--seed S] [--levels-dir DIR]
+                    [--data-dir D] [--seed S] [--levels-dir DIR] [--save-replay FILE]
                                              play one level headless, print the outcome as JSON
+          tessaloo run-level --replay FILE   play a replay headless: the same outcome and state as its run
           tessaloo verify-levels [--levels-dir DIR] [--jitters N]
                                              check every level file: its stroke wins under ten seeds, a tap
                                              loses, N shaken strokes (5) still win; exit 1 when one fails

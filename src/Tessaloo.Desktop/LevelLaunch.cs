@@ -26,7 +26,7 @@ internal static class LevelLaunch
     /// persistent managers and the game's sounds (being made by <paramref name="sounds"/>), which opens the menu, or the
     /// chosen level straight away when <paramref name="level"/> is above 0.
     /// </summary>
-    public static Action Scene(Task<MapLibrary> levels, int level, bool hard, Task<IReadOnlyList<AudioClip>> sounds, Game.Services.AdSetup? ads = null) => () =>
+    public static Action Scene(Task<MapLibrary> levels, int level, bool hard, Task<IReadOnlyList<AudioClip>> sounds, Game.Services.AdSetup? ads = null, Engine.Storage.IPrefsStore? store = null) => () =>
     {
         MapLibrary library = levels.GetAwaiter().GetResult();
         StartScene.Register(new StartOptions(library.Normal.ToArray(), library.Hard.ToArray())
@@ -35,6 +35,7 @@ internal static class LevelLaunch
             OpenLevel = level,
             OpenHard = hard,
             Ads = ads ?? new(),
+            Store = store,
         });
         SceneManager.LoadScene(SceneNames.Start);
     };

@@ -17,6 +17,12 @@ internal sealed class LevelArgs
     public string? DataDir { get; private set; }
     public string LevelsDir { get; private set; } = MapLibrary.DefaultFolder;
     public int Repeat { get; private set; } = 3;
+
+    /// <summary>A replay file to play instead of a stroke (run-level only).</summary>
+    public string? ReplayPath { get; private set; }
+
+    /// <summary>Where to write the run's own replay (run-level only).</summary>
+    public string? SaveReplayPath { get; private set; }
     public MapLibrary Library { get; private set; } = null!;
 
     /// <summary>The chosen map file (valid after a successful parse).</summary>
@@ -55,12 +61,25 @@ internal sealed class LevelArgs
                 case "--solution" when allowStroke:
                     a.Solution = true;
                     break;
+                case "--replay" when allowStroke:
+                    a.ReplayPath = args.Text("--replay needs a replay file");
+                    break;
+                case "--save-replay" when allowStroke:
+                    a.SaveReplayPath = args.Text("--save-replay needs a file to write");
+                    break;
                 case "--repeat" when allowRepeat:
                     a.Repeat = args.Int(1, int.MaxValue, "--repeat needs a count from 1");
                     break;
                 default:
                     throw args.Unknown();
             }
+        }
+        if (a.ReplayPath is not null)
+        {
+            if (a.Level != 0 || a.Hard || strokeText is not null || strokeFile is not null || a.Solution || a.SaveReplayPath is not null || a.DataDir is not null)
+                throw new BadArgumentsException("--replay plays the level, mode, stroke and progress the file holds: give it alone (with --levels-dir)");
+            a.Library = MapLibrary.Load(a.LevelsDir);
+            return a;
         }
         if (a.Level == 0) throw new BadArgumentsException("--level N is required");
         if ((strokeText is not null ? 1 : 0) + (strokeFile is not null ? 1 : 0) + (a.Solution ? 1 : 0) > 1)

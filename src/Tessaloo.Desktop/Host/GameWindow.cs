@@ -99,7 +99,8 @@ public sealed class GameWindow
             box = FitView();
 
             bool minimized = Raylib.IsWindowMinimized();
-            if (_pause.Update(Raylib.IsWindowFocused(), minimized))
+            // A recording that plays is not paused by the window's focus: it only waits while the window is away.
+            if (_pause.Update(Raylib.IsWindowFocused(), minimized) && InputPlayback.Source is null)
             {
                 EngineLoop.SetApplicationPaused(_pause.Paused);
                 // The paused window keeps showing its last frame: rebuild it so the game's pause screen is in it.
@@ -108,12 +109,34 @@ public sealed class GameWindow
 
             if (!_pause.Paused)
             {
-                FeedInput(box);
                 float dt = Raylib.GetFrameTime();
                 if (dt <= 0f) dt = 1f / _appliedFrameRate;
-                EngineLoop.Frame(dt);
-                _drawList.Build();
-                Frames++;
+                if (InputPlayback.Source is IInputPlayback playback)
+                {
+                    if (Raylib.IsKeyPressed(KeyboardKey.Escape)) playback.Cancel();
+                    while (Raylib.GetKeyPressed() != 0) { }
+                    PlaybackStep step = playback.Next(dt);
+                    if (step.Kind != PlaybackKind.Hold)
+                    {
+                        if (step.PausedBefore)
+                        {
+                            EngineLoop.SetApplicationPaused(true);
+                            EngineLoop.SetApplicationPaused(false);
+                        }
+                        InputState.FeedPointer(step.Pointer, step.Held);
+                        InputState.FeedKeys(step.Keys);
+                        EngineLoop.Frame(step.Delta);
+                        _drawList.Build();
+                        Frames++;
+                    }
+                }
+                else
+                {
+                    FeedInput(box);
+                    EngineLoop.Frame(dt);
+                    _drawList.Build();
+                    Frames++;
+                }
             }
 
             // Until the game has something to show (the first scene still loading), nothing is drawn: no black frame.

@@ -12,6 +12,12 @@ internal static class DelayedCalls
         return call;
     }
 
+    /// <summary>Moves every scheduled call with a game clock that jumped by <paramref name="game"/> seconds.</summary>
+    public static void ShiftClocks(float game)
+    {
+        foreach (DelayedCall d in _calls) d.Due += game;
+    }
+
     /// <summary>Runs the calls that are due; a repeating call is due again <see cref="DelayedCall.Repeat"/> seconds later.</summary>
     public static void RunDue()
     {

@@ -122,10 +122,20 @@ public static class EngineLoop
         _pendingStart.Remove(c);
     }
 
+    /// <summary>
+    /// Raised at the start of every frame with the real seconds it was given, the input for it already fed: what a
+    /// recorder keeps to run the same frames again.
+    /// </summary>
+    public static event Action<float>? FrameStarting;
+
+    /// <summary>Raised after <see cref="SetApplicationPaused"/> changed the paused state (true: paused).</summary>
+    public static event Action<bool>? PauseChanged;
+
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds (capped at <see cref="Time.MaximumDeltaTime"/>).</summary>
     public static void Frame(float unscaledDelta)
     {
         if (InFrame) throw new InvalidOperationException("Frame called from inside a frame");
+        FrameStarting?.Invoke(unscaledDelta);
         InFrame = true;
         try
         {
@@ -251,6 +261,18 @@ public static class EngineLoop
         _destroyQueue.Clear();
     }
 
+    /// <summary>
+    /// Sets the clocks to <paramref name="clocks"/> (a replayed run starts on its recorded clocks); the waits already
+    /// running move with them, so none of them ends sooner or later than it would have.
+    /// </summary>
+    public static void RestoreClocks(Clocks clocks)
+    {
+        Clocks now = Time.Capture();
+        Sequences.ShiftClocks(clocks.GameTime - now.GameTime, clocks.UnscaledTime - now.UnscaledTime, clocks.FrameCount - now.FrameCount);
+        DelayedCalls.ShiftClocks(clocks.GameTime - now.GameTime);
+        Time.Restore(clocks);
+    }
+
     /// <summary>Tells every live component that the application was paused (true) or resumed (false).</summary>
     public static void SetApplicationPaused(bool paused)
     {
@@ -265,6 +287,7 @@ public static class EngineLoop
         }
         // No frame runs while paused: what the handlers put on screen (a pause panel) is laid out now, to be drawn.
         if (paused) PrepareDraw();
+        PauseChanged?.Invoke(paused);
     }
 
     internal static void SceneUnloaded()

@@ -7,19 +7,53 @@ public static class GameRandom
 {
     private static System.Random _rng = new(12345);
 
+    /// <summary>The seed the sequence last started from.</summary>
+    public static int Seed { get; private set; } = 12345;
+
+    /// <summary>Raw draws taken from the sequence since it started from <see cref="Seed"/>.</summary>
+    public static long Draws { get; private set; }
+
     /// <summary>Restarts the sequence from a seed; the same seed gives the same numbers.</summary>
-    public static void InitState(int seed) => _rng = new System.Random(seed);
+    public static void InitState(int seed)
+    {
+        _rng = new System.Random(seed);
+        Seed = seed;
+        Draws = 0;
+    }
+
+    /// <summary>Puts the sequence where it stood after <paramref name="draws"/> raw draws from <paramref name="seed"/>.</summary>
+    public static void Restore(int seed, long draws)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(draws);
+        InitState(seed);
+        // Each of the calls below takes exactly one raw draw, as Next() does.
+        for (long i = 0; i < draws; i++) _rng.Next();
+        Draws = draws;
+    }
+
+    private static double NextDouble()
+    {
+        Draws++;
+        return _rng.NextDouble();
+    }
 
     /// <summary>U(a, b): a uniform float from a to b, both ends included.</summary>
     public static float Range(float a, float b)
     {
         // NextDouble never returns 1; stretch the unit interval over 2^24 steps so both ends can occur.
+        Draws++;
         double u = _rng.Next(0, (1 << 24) + 1) / (double)(1 << 24);
         return (float)(a + (b - a) * u);
     }
 
     /// <summary>I(a, b): a uniform integer with a ≤ n &lt; b; a when b ≤ a.</summary>
-    public static int Range(int a, int b) => b <= a ? a : _rng.Next(a, b);
+    public static int Range(int a, int b)
+    {
+        if (b <= a) return a;
+        // A span wider than int.MaxValue takes two raw draws.
+        Draws += (long)b - a > int.MaxValue ? 2 : 1;
+        return _rng.Next(a, b);
+    }
 
     /// <summary>A uniform float in [0, 1], both ends included.</summary>
     public static float Value => Range(0f, 1f);
@@ -31,7 +65,7 @@ public static class GameRandom
         {
             while (true)
             {
-                var p = new Vector3((float)(_rng.NextDouble() * 2 - 1), (float)(_rng.NextDouble() * 2 - 1), (float)(_rng.NextDouble() * 2 - 1));
+                var p = new Vector3((float)(NextDouble() * 2 - 1), (float)(NextDouble() * 2 - 1), (float)(NextDouble() * 2 - 1));
                 if (p.LengthSquared() <= 1f) return p;
             }
         }
@@ -44,7 +78,7 @@ public static class GameRandom
         {
             while (true)
             {
-                var p = new Vector2((float)(_rng.NextDouble() * 2 - 1), (float)(_rng.NextDouble() * 2 - 1));
+                var p = new Vector2((float)(NextDouble() * 2 - 1), (float)(NextDouble() * 2 - 1));
                 if (p.LengthSquared() <= 1f) return p;
             }
         }

@@ -47,6 +47,22 @@ public sealed class HeadlessRunner
         }
     }
 
+    /// <summary>Runs one frame of <paramref name="delta"/> real seconds with the given input (a recorded frame); later frames keep the pointer.</summary>
+    public void StepRecorded(float delta, Vector2 pointer, bool held, ulong keys, bool pausedBefore)
+    {
+        if (pausedBefore)
+        {
+            EngineLoop.SetApplicationPaused(true);
+            EngineLoop.SetApplicationPaused(false);
+        }
+        _pointer = pointer;
+        _held = held;
+        InputState.FeedPointer(pointer, held);
+        InputState.FeedKeys(keys);
+        EngineLoop.Frame(delta);
+        Frames++;
+    }
+
     /// <summary>Runs frames covering at least <paramref name="seconds"/> of real time.</summary>
     public void StepSeconds(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f)));
 

@@ -12,6 +12,17 @@ internal static class Sequences
     private static readonly List<Coroutine> _running = new();
     private static readonly Stack<Coroutine> _recycled = new();
 
+    /// <summary>Moves every running wait with clocks that jumped by the given amounts, so no wait ends early or late.</summary>
+    public static void ShiftClocks(float game, float unscaled, long frames)
+    {
+        foreach (Coroutine co in _running)
+        {
+            co.WaitFrame += frames;
+            if (co.Waiting is WaitForSeconds) co.WaitUntilTime += game;
+            else if (co.Waiting is WaitForSecondsRealtime) co.WaitUntilTime += unscaled;
+        }
+    }
+
     /// <summary>Starts a sequence and returns its handle.</summary>
     public static Coroutine Start(Component owner, IEnumerator routine)
     {

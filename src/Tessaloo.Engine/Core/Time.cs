@@ -42,6 +42,18 @@ public static class Time
         set => _timeScale = Math.Max(0f, value);
     }
 
+    /// <summary>The clocks as they stand, to be put back with <see cref="Restore"/>.</summary>
+    public static Clocks Capture() => new(GameTime, FixedTime, UnscaledTime, FrameCount);
+
+    /// <summary>Sets the clocks (between frames): a run replayed from a recording starts on the recorded clocks.</summary>
+    public static void Restore(Clocks clocks)
+    {
+        GameTime = clocks.GameTime;
+        FixedTime = clocks.FixedTime;
+        UnscaledTime = clocks.UnscaledTime;
+        FrameCount = clocks.FrameCount;
+    }
+
     private static readonly long _processStart = System.Diagnostics.Stopwatch.GetTimestamp();
 
     internal static void Reset()
@@ -56,3 +68,6 @@ public static class Time
         InFixedStep = false;
     }
 }
+
+/// <summary>The running clocks of <see cref="Time"/> at one moment.</summary>
+public readonly record struct Clocks(float GameTime, float FixedTime, float UnscaledTime, long FrameCount);

@@ -63,6 +63,20 @@ public static class InputState
     /// <summary>Feeds one key for the coming frame.</summary>
     public static void FeedKey(Key key, bool held) => _keys[(int)key] = held;
 
+    /// <summary>The keys held for the coming frame, one bit per <see cref="Key"/> value.</summary>
+    public static ulong HeldKeys()
+    {
+        ulong mask = 0;
+        for (int i = 1; i < _keys.Length && i < 64; i++) if (_keys[i]) mask |= 1UL << i;
+        return mask;
+    }
+
+    /// <summary>Feeds every key for the coming frame from a mask of <see cref="HeldKeys"/>.</summary>
+    public static void FeedKeys(ulong mask)
+    {
+        for (int i = 1; i < _keys.Length && i < 64; i++) _keys[i] = (mask & (1UL << i)) != 0;
+    }
+
     /// <summary>Called by the loop at the end of every frame: press and release edges last one frame.</summary>
     public static void EndFrame()
     {

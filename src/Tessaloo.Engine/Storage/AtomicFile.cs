@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Tessaloo.Engine.Storage;
 
 /// <summary>Crash-safe file replacement: a reader sees either the old bytes or the new ones, never a mix.</summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     /// <summary>The suffix of temporary files; <c>{name}.{32 hex}.tmp</c> beside the file they replace.</summary>
     public const string TempSuffix = ".tmp";

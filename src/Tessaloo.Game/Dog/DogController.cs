@@ -37,6 +37,9 @@ public sealed class DogController : Component
     public StateDog currentState = StateDog.None;
     public bool canSwim;
 
+    /// <summary>What killed the dog (a name of <see cref="Replays.DeathCauses"/>), empty while it lives.</summary>
+    public string deathCause = "";
+
     private static bool Won => GameController.gcon is { victory: true };
 
     /// <summary>Prepares the dog for a new level: idle face of the worn skin, alive, face parts laid out for the skin.</summary>
@@ -49,6 +52,7 @@ public sealed class DogController : Component
         bedie = false;
         swiming = false;
         enemieNear = false;
+        deathCause = "";
         LayOutFace(GameController.gcon?.DogSkin ?? 0);
     }
 
@@ -167,28 +171,59 @@ public sealed class DogController : Component
         string tag = col.GameObject.Tag;
         if (_checkInit(tag, tagDie))
         {
-            if (tag is GameTuning.TagPoiWater or GameTuning.TagLava) poiDead();
-            else if (tag == GameTuning.TagSpider) CheckHit();
-            else StartCoroutine(dying(false));
+            if (tag is GameTuning.TagPoiWater or GameTuning.TagLava) poiDead(tag == GameTuning.TagLava ? Replays.DeathCauses.Lava : Replays.DeathCauses.Poison);
+            else if (tag == GameTuning.TagSpider) CheckHit(Replays.DeathCauses.Spider);
+            else
+            {
+                NoteCause(CauseOf(tag));
+                StartCoroutine(dying(false));
+            }
         }
         else if (_checkInit(tag, tagDrown) && !canSwim)
         {
             drowning();
         }
-        if (tag == GameTuning.TagOutSide) StartCoroutine(dying(false));
+        if (tag == GameTuning.TagOutSide)
+        {
+            NoteCause(Replays.DeathCauses.Fall);
+            StartCoroutine(dying(false));
+        }
+    }
+
+    private static string CauseOf(string tag) => tag switch
+    {
+        GameTuning.TagSpikes => Replays.DeathCauses.Spikes,
+        GameTuning.TagLazer => Replays.DeathCauses.Laser,
+        GameTuning.TagOutSide => Replays.DeathCauses.Fall,
+        GameTuning.TagSpider => Replays.DeathCauses.Spider,
+        _ => Replays.DeathCauses.Deadly,
+    };
+
+    // The first cause stands: what comes after the death blow does not change what killed the dog.
+    private void NoteCause(string cause)
+    {
+        if (deathCause.Length == 0) deathCause = cause;
     }
 
     public override void OnCollisionEnter2D(Collision2D collision)
     {
         if (!alive || Won) return;
         string tag = collision.GameObject.Tag;
-        if (_checkInit(tag, tagDie) || tag == GameTuning.TagSpikes) StartCoroutine(dying(false));
+        if (_checkInit(tag, tagDie) || tag == GameTuning.TagSpikes)
+        {
+            NoteCause(CauseOf(tag));
+            StartCoroutine(dying(false));
+        }
     }
 
     /// <summary>The dog is struck (by a bee, a stinger or a spider): it dies while it lives and the level runs.</summary>
-    public void CheckHit()
+    public void CheckHit() => CheckHit(Replays.DeathCauses.Sting);
+
+    private void CheckHit(string cause)
     {
-        if (alive && GameController.gcon is { playing: true }) StartCoroutine(dying(true));
+        if (!alive || GameController.gcon is not { playing: true }) return;
+        NoteCause(cause);
+        StartCoroutine(dying(true));
     }
 
     /// <summary>The death sequence: struck (hurt face, then the struck death face 0.25 s later) or by a hazard.</summary>
@@ -228,6 +263,7 @@ public sealed class DogController : Component
     public void drowning()
     {
         if (Won || !alive) return;
+        NoteCause(Replays.DeathCauses.Water);
         bedie = false;
         alive = false;
         Show(StateDog.Die);
@@ -236,9 +272,12 @@ public sealed class DogController : Component
     }
 
     /// <summary>Death by poisoned water or lava: the smoke figure replaces the dog.</summary>
-    public void poiDead()
+    public void poiDead() => poiDead(Replays.DeathCauses.Poison);
+
+    private void poiDead(string cause)
     {
         if (Won) return;
+        if (alive) NoteCause(cause);
         bedie = true;
         alive = false;
         behit = true;

@@ -363,9 +363,13 @@ public sealed partial class UIController : IWinScreen
     /// <summary>The loss: the cross mark, then the level reloads after its short wait.</summary>
     public void LoseLevel()
     {
+        LossShown = true;
         ShowChecker(0);
         ResetGame(true);
     }
+
+    /// <summary>True once this level has shown its loss.</summary>
+    public bool LossShown { get; private set; }
 
     /// <summary>Tears the level down and reloads it; on a loss with the loss sound and after a short wait.</summary>
     public void ResetGame(bool lose)

@@ -22,6 +22,7 @@ public static class GamePlayScene
     /// <summary>Builds the scene's objects into the active scene.</summary>
     public static void Build()
     {
+        Replays.AttemptRecorder.LevelSceneBuilding();
         GameTuning.DefineLayers();
         CameraAndBackground();
 

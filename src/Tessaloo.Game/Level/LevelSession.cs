@@ -33,9 +33,9 @@ public sealed class LevelSession : IDisposable
     private bool _unbuilt;
 
     /// <summary>Sets up the engine and the start scene over the given store, which opens the level through the ordinary load.</summary>
-    public LevelSession(MapFile?[] normal, MapFile?[] hard, int level, bool hardMode, IPrefsStore? store = null, int seed = 1)
+    public LevelSession(MapFile?[] normal, MapFile?[] hard, int level, bool hardMode, IPrefsStore? store = null, int seed = 1, int screenWidth = 1080, int screenHeight = 1920)
     {
-        Runner = new HeadlessRunner(seed: seed, frameTime: 1f / 60f, keepSceneRegistry: false);
+        Runner = new HeadlessRunner(seed: seed, frameTime: 1f / 60f, screenWidth: screenWidth, screenHeight: screenHeight, keepSceneRegistry: false);
         // A fresh run of the game: no hard-mode bee roles are handed out yet.
         Enemies.BeeController2.ResetRoles();
         LogEventManager.Sink = _events;
@@ -45,6 +45,48 @@ public sealed class LevelSession : IDisposable
         Pref = PrefManager.pref ?? throw new InvalidOperationException("the start scene made no progress manager");
         Runner.StepUntil(() => GameController.gcon is not null, 2f);
         _arrived = true;
+    }
+
+    private Replays.ReplayPlayer? _player;
+
+    /// <summary>
+    /// A session that plays <paramref name="replay"/> again: the saved progress it started from, its seed and view
+    /// size; the level is built from the random sequence and the clocks the attempt started on.
+    /// </summary>
+    public static LevelSession ForReplay(MapFile?[] normal, MapFile?[] hard, Replays.Replay replay)
+    {
+        ArgumentNullException.ThrowIfNull(replay);
+        var store = new MemoryPrefsStore();
+        Replays.AttemptRecorder.Prime(store, replay.Progress);
+        Replays.ReplayPlayer player = Replays.ReplayPlayer.Begin(replay, watching: false);
+        try
+        {
+            var session = new LevelSession(normal, hard, replay.Level, replay.Hard, store, replay.Seed, replay.ScreenWidth, replay.ScreenHeight);
+            session._player = player;
+            if (!player.Started) throw new InvalidOperationException("the level scene was never built for the replay");
+            return session;
+        }
+        catch
+        {
+            player.End();
+            throw;
+        }
+    }
+
+    /// <summary>Runs the replay's recorded frames, then on until decided or the limit, and returns the outcome.</summary>
+    public LevelOutcome PlayReplay(float limitSeconds = DefaultLimit)
+    {
+        Replays.ReplayPlayer player = _player ?? throw new InvalidOperationException("this session plays no replay");
+        float start = Time.GameTime, realStart = Time.UnscaledTime;
+        while (!Decided && player.TryNext(out Replays.ReplayFrame f))
+        {
+            Runner.StepRecorded(f.Delta, f.Pointer, f.Held, f.Keys, f.PausedBefore);
+            WatchDogs();
+        }
+        Engine.Input.InputState.FeedKeys(0);
+        while (!Decided && Time.GameTime - start < limitSeconds && Time.UnscaledTime - realStart < 2f * limitSeconds + 10f) StepAndWatch();
+        Replays.AttemptRecorder.EndAttempt();
+        return Outcome();
     }
 
     /// <summary>The run's loop driver.</summary>
@@ -86,6 +128,7 @@ public sealed class LevelSession : IDisposable
     public LevelOutcome Play(IReadOnlyList<Vector2> stroke, float limitSeconds = DefaultLimit)
     {
         Run(stroke, limitSeconds);
+        Replays.AttemptRecorder.EndAttempt();
         return Outcome();
     }
 
@@ -135,6 +178,11 @@ public sealed class LevelSession : IDisposable
             SlowFrames++;
             if (_drawing) SlowFramesWhileDrawing++;
         }
+        WatchDogs();
+    }
+
+    private void WatchDogs()
+    {
         List<GameObject>? dogs = GameController.gcon?.targets;
         if (dogs is null) return;
         for (int i = 0; i < dogs.Count; i++)
@@ -197,6 +245,7 @@ public sealed class LevelSession : IDisposable
 
     public void Dispose()
     {
+        _player?.End();
         PrefManager.LoadStarting -= OnLoadStarting;
         LogEventManager.Sink = new InMemoryAnalyticsSink();
     }

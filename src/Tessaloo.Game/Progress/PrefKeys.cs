@@ -44,6 +44,12 @@ public static class PrefKeys
     /// <summary>1 once the first normal level has been won.</summary>
     public const string DoneTutorial = "done_tutorial";
 
+    /// <summary>Losses per level, a JSON object: "5" for normal level 5, "h1" for hard level 1 → count.</summary>
+    public const string LevelLosses = "LevelLosses";
+
+    /// <summary>Levels whose hint has been bought, a JSON array of the same level names.</summary>
+    public const string HintsBought = "HintsBought";
+
     /// <summary>Appended to a key to keep a stored text that could not be read, instead of losing it.</summary>
     public const string CorruptSuffix = ".corrupt";
 }

@@ -117,6 +117,9 @@ public sealed partial class PrefManager : Component
 
     private IPrefsStore Prefs => Store ?? PlayerPrefs.Store;
 
+    /// <summary>The store the progress is kept in (read by the attempt recorder, which keeps what a level read).</summary>
+    public IPrefsStore SaveStore => Prefs;
+
     /// <summary>Number of maps the templates allow (<see cref="Maps"/> length / 10).</summary>
     public int MapCount => Maps.Length / 10;
 
