@@ -132,5 +132,6 @@ public sealed class ReplayStore
 
     /// <summary>The name the save box offers: the level, its stars and the time.</summary>
     public static string DefaultName(Replay replay, DateTime now) =>
-        string.Create(CultureInfo.InvariantCulture, $"{(replay.Hard ? "困难关卡" : "关卡")}{replay.Level}-{replay.Outcome?.Stars ?? 0}星-{now:yyyyMMdd-HHmm}");
+        Content.Texts.Tr.Format(replay.Hard ? "困难关卡{0}-{1}星-{2}" : "关卡{0}-{1}星-{2}",
+            replay.Level, replay.Outcome?.Stars ?? 0, now.ToString("yyyyMMdd-HHmm", CultureInfo.InvariantCulture));
 }
