@@ -303,21 +303,20 @@ public sealed class StrokeGenerator
         HudButtons.Any(b => p.X >= b.Min.X && p.X <= b.Max.X && p.Y >= b.Min.Y && p.Y <= b.Max.Y);
 
     /// <summary>
-    /// Rounds to hundredths and keeps within the ink; starts from the end off the HUD's buttons (else drops what
-    /// lies on them first) and then from the end outside the ban zones and hazard zones when only one end is.
+    /// Rounds to hundredths and keeps within the ink; starts from the other end when this one lies on a HUD button or
+    /// in a zone a stroke may not begin in and the other does not, and drops what still lies on a button first.
     /// </summary>
     private List<Vector2> Finish(List<Vector2> stroke)
     {
         var rounded = stroke.Select(p => Clamp(new Vector2(Round(p.X), Round(p.Y)))).ToList();
         while (rounded.Count > 1 && PathLength(rounded) > Budget) rounded.RemoveAt(rounded.Count - 1);
-        if (OnHudButton(rounded[0]))
-        {
-            if (!OnHudButton(rounded[^1])) rounded.Reverse();
-            int on = rounded.TakeWhile(OnHudButton).Count();
-            // A stroke wholly on a button is moved down off it, the button's height and a little more.
-            rounded = on == rounded.Count ? rounded.Select(p => new Vector2(p.X, Round(p.Y - 1.2f))).ToList() : rounded.Skip(on).ToList();
-        }
-        if (InNoStartZone(rounded[0]) && !InNoStartZone(rounded[^1])) rounded.Reverse();
+        bool Bad(Vector2 p) => OnHudButton(p) || InNoStartZone(p);
+        if (Bad(rounded[0]) && !Bad(rounded[^1])) rounded.Reverse();
+        int on = rounded.TakeWhile(OnHudButton).Count();
+        // A stroke wholly on a button is moved down off it, the button's height and a little more.
+        if (on == rounded.Count) rounded = rounded.Select(p => new Vector2(p.X, Round(p.Y - 1.2f))).ToList();
+        else if (on > 0) rounded = rounded.Skip(on).ToList();
+        if (InNoStartZone(rounded[0]) && !InNoStartZone(rounded[^1]) && !OnHudButton(rounded[^1])) rounded.Reverse();
         return rounded;
     }
 
