@@ -45,6 +45,7 @@ public sealed class LevelAnalysis
         ArgumentNullException.ThrowIfNull(plan);
         ArgumentNullException.ThrowIfNull(results);
         Plan = plan;
+        Budget = new StrokeGenerator(plan.Map).Budget;
         _results = results.ToDictionary(r => r.Index);
         List<PlannedStroke> missing = plan.Plays.Where(p => !_results.ContainsKey(p.Index)).ToList();
         if (missing.Count > 0) throw new ArgumentException($"{missing.Count} of the level's plays have no result", nameof(results));
@@ -109,7 +110,7 @@ public sealed class LevelAnalysis
     public PlayResult? Stored { get; }
 
     /// <summary>The ink the strokes were held to: the level's limit, or the generator's budget on a map without one.</summary>
-    public float Budget => new StrokeGenerator(Plan.Map).Budget;
+    public float Budget { get; }
 
     /// <summary>The shortest win's ink over <see cref="Budget"/>, at most 1; 1 without a win.</summary>
     public double InkShare => ShortestWin is { } w ? Math.Min(1.0, w.Result.Ink / Budget) : 1.0;

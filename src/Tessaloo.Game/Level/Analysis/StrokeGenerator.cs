@@ -89,11 +89,15 @@ public sealed class StrokeGenerator
     }
 
     /// <summary>
-    /// True when <paramref name="p"/> lies in one of the map's ban zones or in one of its zones (water, poisoned water,
-    /// lava, spikes, outside), where the drawing tool refuses a stroke to begin.
+    /// True when <paramref name="p"/> lies in one of the map's ban zones, in one of its zones (water, poisoned water,
+    /// lava, spikes, outside) or on a dog, where the drawing tool refuses a stroke to begin.
     /// </summary>
     public bool InNoStartZone(Vector2 p)
     {
+        foreach (Vector2 dog in _map.Dogs)
+        {
+            if (MathF.Abs(p.X - dog.X) <= DogHalfWidth && p.Y >= dog.Y - DogGround && p.Y <= dog.Y + DogTop) return true;
+        }
         foreach (ZoneEntry zone in _map.BanZones.Concat(_map.Zones))
         {
             float a = -zone.Angle * MathF.PI / 180f;
@@ -323,8 +327,12 @@ public sealed class StrokeGenerator
     private static Vector2 Clamp(Vector2 p) => new(Math.Clamp(p.X, Left, Right), Math.Clamp(p.Y, Bottom, Top));
 
     // Through the text the stroke is printed as, so that reading the printed stroke back gives these very numbers.
-    private static float Round(float v) =>
-        float.Parse(MathF.Round(v, 2).ToString("0.00", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+    private static float Round(float v)
+    {
+        float r = float.Parse(MathF.Round(v, 2).ToString("0.00", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        // No "-0" in the printed stroke.
+        return r == 0f ? 0f : r;
+    }
 
     private static float U(Random r, float a, float b) => a + (float)r.NextDouble() * (b - a);
 }
