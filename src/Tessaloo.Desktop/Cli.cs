@@ -32,6 +32,9 @@ public static class Cli
             BenchStartCommand.BareWindowCommand => BareWindow.Run(),
             BenchStartCommand.NothingCommand => 0,
             "verify-levels" => Headless("tessaloo verify-levels", VerifyLevelsCommand.Usage, VerifyLevelsCommand.Run, rest),
+            "analyze" => Headless("tessaloo analyze", AnalyzeCommand.Usage, AnalyzeCommand.Run, rest),
+            // The copies `analyze` shares its plays out to; not listed in the help.
+            AnalyzeCommand.WorkerCommand => Headless("tessaloo " + AnalyzeCommand.WorkerCommand, AnalyzeCommand.Usage, AnalyzeCommand.Worker, rest),
             "bench" => Bench(rest),
             "check" => Headless("tessaloo check" + (rest.Length > 0 ? " " + rest[0] : ""), CheckCommand.UsageFor(rest.Length > 0 ? rest[0] : ""),
                 a => CheckCommand.Run(rest.Length > 0 ? rest[0] : "", a), rest.Length > 0 ? rest[1..] : rest),
@@ -188,6 +191,13 @@ public static class Cli
           tessaloo verify-levels [--levels-dir DIR] [--jitters N]
                                              check every level file: its stroke wins under ten seeds, a tap
                                              loses, N shaken strokes (5) still win; exit 1 when one fails
+          tessaloo analyze (--level N [--hard] | --all) [--strokes K] [--scribbles M] [--seed S]
+                    [--jobs J] [--levels-dir DIR]
+                                             measure a level's difficulty: K strokes (300) of five families
+                                             (arch, lid, plug, hook, free curve), M random scribbles (K/10)
+                                             and taps played headless on J cores (all); win rates, the
+                                             shortest win and its stroke, stars, warnings, a difficulty
+                                             figure; --all: one line per level (see docs/levels.md)
           tessaloo bench level --level N [--hard] [--repeat R] [--seed S] [--levels-dir DIR]
                                              simulated seconds per wall second, bytes per step, peak memory
           tessaloo bench frame [--frames N]  time the engine's frame and the draw list, without a window
@@ -227,7 +237,7 @@ public static class Cli
           --ad-fail MODE                     with --ads: none, no-fill, network (every load fails) or
                                              display (every show fails), to see the game's error paths
 
-        sounds, run-level, verify-levels and bench print warnings and errors only on stderr:
+        sounds, run-level, verify-levels, analyze and bench print warnings and errors only on stderr:
           --verbose                          print every log line
 
         keys: F11 full screen, F12 screenshot

@@ -9,5 +9,6 @@ public sealed class CliHelpTests
         Assert.Equal(0, code);
         Assert.Contains("usage:", output, StringComparison.Ordinal);
         Assert.Contains("--help", output, StringComparison.Ordinal);
+        Assert.Contains("tessaloo analyze (--level N [--hard] | --all)", output, StringComparison.Ordinal);
     }
 }
