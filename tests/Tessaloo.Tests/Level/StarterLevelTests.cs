@@ -25,7 +25,7 @@ public sealed class StarterLevelTests
     {
         Assert.Empty(Library.Errors);
         Assert.Equal(22, Library.Normal.Count);
-        Assert.Single(Library.Hard);
+        Assert.Equal(19, Library.Hard.Count);
     }
 
     [Theory]
