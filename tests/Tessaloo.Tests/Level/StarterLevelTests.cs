@@ -25,7 +25,7 @@ public sealed class StarterLevelTests
     {
         Assert.Empty(Library.Errors);
         Assert.Equal(22, Library.Normal.Count);
-        Assert.Equal(19, Library.Hard.Count);
+        Assert.Equal(20, Library.Hard.Count);
     }
 
     [Theory]
