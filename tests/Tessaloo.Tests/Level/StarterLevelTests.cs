@@ -25,7 +25,7 @@ public sealed class StarterLevelTests
     {
         Assert.Empty(Library.Errors);
         Assert.Equal(22, Library.Normal.Count);
-        Assert.Single(Library.Hard);
+        Assert.Equal(20, Library.Hard.Count);
     }
 
     [Theory]
@@ -119,7 +119,7 @@ public sealed class StarterLevelTests
     [Theory]
     [InlineData("--level", "99")]
     [InlineData("--level", "0")]
-    [InlineData("--level", "1", "--hard", "--hard", "--level", "7")]
+    [InlineData("--level", "1", "--hard", "--hard", "--level", "21")]
     [InlineData("--hard")]
     public void TheWindowRefusesALevelItCannotOpenBeforeOpening(params string[] args)
     {
