@@ -207,6 +207,7 @@ public static partial class MapTemplates
         c.Size = entry.Size;
         // Spikes are solid (the dog dies on collision); every other zone is an area things enter.
         c.IsTrigger = entry.Kind != ZoneKind.Spikes;
+        if (ban) BanZone.Attach(zone, c, entry.Ban ?? BanSettings.Default);
         if (entry.Water is { } settings) Water(zone, c, settings);
         else if (entry.Kind is ZoneKind.Water or ZoneKind.PoisonWater)
         {
