@@ -86,7 +86,7 @@ public static partial class MapTemplates
         foreach (PropEntry p in f.Hedgehogs) map.hedgehog.Add(Hedgehog(root, p));
         foreach (PropEntry p in f.Spiders) map.spiders.Add(Spider(root, p));
         BuildHazards(root, map, f);
-        MarkWhatWillMove(root, map);
+        MarkWhatWillMove(map);
         if (f.Tutorial is { } hint && hint.Dog < map.dogs.Count && map.dogs[hint.Dog] is GameObject circled) Tutorial(root, hint, circled);
         return root;
     }
@@ -98,19 +98,18 @@ public static partial class MapTemplates
     /// A dashed outline around everything that is held still until the line is drawn and moves after: falling blocks,
     /// floating props and wood, hedgehogs, spiders and the pushers of machines.
     /// </summary>
-    private static void MarkWhatWillMove(GameObject root, MapController map)
+    private static void MarkWhatWillMove(MapController map)
     {
         var shapes = new List<Collider2D?>();
         foreach (Rigidbody2D? block in map.blocksCanFall) shapes.Add(block ? block!.GetComponent<Collider2D>() : null);
         foreach (GameObject? hog in map.hedgehog) shapes.Add(hog ? hog!.GetComponent<Collider2D>() : null);
         foreach (SpiderController? spider in map.spiders) shapes.Add(spider ? spider!.GetComponentInChildren<CircleCollider2D>() : null);
         foreach (PushMachine? machine in map.machines) shapes.Add(machine && machine!.pushObj ? machine.pushObj!.GetComponent<BoxCollider2D>() : null);
-        if (shapes.TrueForAll(c => c is null)) return;
-        GameObject marks = Child(root, "MotionMarks", Vector2.Zero, 0f);
+        // The outline is a component of the shape's own object: the scene's objects stay exactly what they were.
         foreach (Collider2D? shape in shapes)
         {
-            if (shape is null) continue;
-            MotionMark mark = Child(marks, "MotionMark", Vector2.Zero, 0f).AddComponent<MotionMark>();
+            if (shape is null || shape.GameObject.GetComponent<MotionMark>() is not null) continue;
+            MotionMark mark = shape.GameObject.AddComponent<MotionMark>();
             mark.shape = shape;
             mark.SortingOrder = MotionMarkOrder;
         }
