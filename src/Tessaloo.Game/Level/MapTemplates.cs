@@ -76,6 +76,7 @@ public static partial class MapTemplates
         map._maxLength = f._maxLength;
         map._length2Star = f._length2Star;
         map._length3Star = f._length3Star;
+        map.hint = f.Hint ?? "";
 
         foreach (ZoneEntry zone in f.Zones) Zone(root, zone);
         foreach (BlockEntry block in f.Blocks) Block(root, block, falling: false);

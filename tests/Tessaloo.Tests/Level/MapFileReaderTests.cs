@@ -80,7 +80,7 @@ public sealed class MapFileReaderTests
     [InlineData("\"solid\": true", "\"soild\": true", "banZones[1].soild: unknown field")]
     [InlineData("\"hint\": \"小心水！\"", "\"hint\": \"  \"", "hint: must not be empty")]
     [InlineData("\"hint\": \"小心水！\"", "\"hint\": \"小心\\n水！\"", "hint: one line only")]
-    [InlineData("\"hint\": \"小心水！\"", "\"hint\": \"小心水小心水小心水小心水小心水小心水\"", "hint: 18 characters, at most 16")]
+    [InlineData("\"hint\": \"小心水！\"", "\"hint\": \"小心水小心水小心水小心水小心水小心水\"", "hint: 18 characters, at most 14")]
     [InlineData("\"hint\": \"小心水！\"", "\"hint\": 3", "hint: expected a text")]
     public void ABadFileIsRejectedWithFileFieldAndReason(string find, string replace, string expected)
     {

@@ -17,7 +17,7 @@ public static partial class MapFileReader
     };
 
     /// <summary>The longest hint, in characters: it must fit on one line across the top of the scene.</summary>
-    public const int MaxHintLength = 16;
+    public const int MaxHintLength = 14;
 
     private const float MaxCoordinate = 50f;
 
