@@ -46,8 +46,16 @@ public sealed class BanZone : Component
 
     public override void OnDisable() => _active.Remove(this);
 
-    /// <summary>The solid ban zones of the scene that are shown now.</summary>
-    public static IReadOnlyList<BanZone> Active => _active;
+    /// <summary>The ban zones of the scene that are shown now.</summary>
+    public static IReadOnlyList<BanZone> Active
+    {
+        get
+        {
+            // A zone whose scene went away without its components being told is no longer there.
+            _active.RemoveAll(z => !z || !z.IsActiveAndEnabled);
+            return _active;
+        }
+    }
 
     /// <summary>
     /// Where a circle of <paramref name="radius"/> at <paramref name="point"/> (world) must move to touch no solid zone:
@@ -57,6 +65,7 @@ public sealed class BanZone : Component
     public static bool Clear(Vector2 point, float radius, out Vector2 cleared)
     {
         cleared = point;
+        if (Active.Count == 0) return true;
         for (int round = 0; round < 4; round++)
         {
             bool moved = false;
@@ -86,7 +95,7 @@ public sealed class BanZone : Component
     public static float? FirstHit(Vector2 from, Vector2 to, float radius)
     {
         float? first = null;
-        foreach (BanZone zone in _active)
+        foreach (BanZone zone in Active)
         {
             if (!zone.solid) continue;
             if (zone.Sweep(from, to, radius) is float t && (first is null || t < first)) first = t;
