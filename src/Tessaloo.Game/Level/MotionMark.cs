@@ -112,13 +112,13 @@ public sealed class MotionMark : Renderer
         for (int k = 0; k < count; k++)
         {
             float from = phase + k * period;
-            Collect(from, from + dash, perimeter);
+            Collect(from, from + dash);
             EmitDash(list);
         }
     }
 
     /// <summary>The outline's points between two distances along it (wrapping round), into <see cref="_dash"/>.</summary>
-    private void Collect(float from, float to, float perimeter)
+    private void Collect(float from, float to)
     {
         _dash.Clear();
         int n = _world.Length;
@@ -140,7 +140,6 @@ public sealed class MotionMark : Renderer
                 start = end;
             }
         }
-        _ = perimeter;
     }
 
     private void EmitDash(DrawList list)
@@ -186,7 +185,7 @@ public sealed class MotionMark : Renderer
         switch (collider)
         {
             case CircleCollider2D c:
-                return Round(o, Vector2.Zero, c.Radius + outset, 40);
+                return Round(o, c.Radius + outset, 40);
             case BoxCollider2D b:
                 return RoundedBox(o, b.Size / 2f, b.EdgeRadius + outset);
             case CapsuleCollider2D cap:
@@ -202,13 +201,13 @@ public sealed class MotionMark : Renderer
         }
     }
 
-    private static Vector2[] Round(Vector2 centre, Vector2 half, float r, int steps)
+    private static Vector2[] Round(Vector2 centre, float r, int steps)
     {
         var points = new Vector2[steps];
         for (int i = 0; i < steps; i++)
         {
             float a = MathF.Tau * i / steps;
-            points[i] = centre + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r) + half;
+            points[i] = centre + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
         }
         return points;
     }
