@@ -1,3 +1,4 @@
+using Tessaloo.Engine.Physics;
 using Tessaloo.Game.Level;
 
 namespace Tessaloo.Game.Drawing;
@@ -31,6 +32,33 @@ public static class DrawingLayers
         {
             GameTuning.NameLayers();
             return GameTuning.LayerDrawingToolIndex;
+        }
+    }
+
+    /// <summary>Layer name of solid ban zones.</summary>
+    public const string BanName = GameTuning.LayerBanZone;
+
+    /// <summary>Index of the "BanZone" layer.</summary>
+    public static int Ban
+    {
+        get
+        {
+            GameTuning.NameLayers();
+            return GameTuning.LayerBanZoneIndex;
+        }
+    }
+
+    /// <summary>
+    /// Solid ban zones hold back the pointer (and the line growing with it) and nothing else: dogs, bees, blocks and
+    /// finished lines pass as if they were not there (idempotent).
+    /// </summary>
+    public static void BanZonesMeetOnlyThePointer()
+    {
+        int ban = Ban, tool = Tool;
+        for (int layer = 0; layer < 32; layer++)
+        {
+            bool ignore = layer != tool;
+            if (Physics2D.GetIgnoreLayerCollision(ban, layer) != ignore) Physics2D.IgnoreLayerCollision(ban, layer, ignore);
         }
     }
 }

@@ -92,6 +92,7 @@ public sealed partial class DrawingManager : Component
         Physics2D.IgnoreLayerCollision(tool, tool);
         // Nor meet it once finished: a scene has one line, and after it the pointer only waits where the finger let go.
         Physics2D.IgnoreLayerCollision(tool, DrawingLayers.Drawing);
+        DrawingLayers.BanZonesMeetOnlyThePointer();
         posCount = 0;
     }
 
@@ -99,6 +100,7 @@ public sealed partial class DrawingManager : Component
     public override void FixedUpdate()
     {
         if (!DrawingOpen()) return;
+        HoldPointerOutOfBanZones();
         Camera? cam = Camera.Main;
         if (cam is null || _mousePointerJoint is null || !_mousePointerJoint) return;
         Vector3 finger = cam.ScreenToWorldPoint(InputState.PointerPosition);
@@ -113,6 +115,7 @@ public sealed partial class DrawingManager : Component
         if (cam is null || !mousePointer) return;
         Vector3 finger = cam.ScreenToWorldPoint(InputState.PointerPosition);
 
+        HoldPointerOutOfBanZones();
         if (overlapHandling == overlapHandlingChoices.Cut_After_Collision) hit = Probe(mousePointer!.Transform.Position2);
         mouseRay = Probe(new Vector2(finger.X, finger.Y));
 
@@ -125,10 +128,15 @@ public sealed partial class DrawingManager : Component
             {
                 if (mouseRay.Collider is { } c && c.GameObject.Tag == tag) canDraw = false;
             }
+            // A press just outside a solid ban zone starts clear of it, so that not even the line's width lies inside;
+            // a press that cannot be cleared (a gap between zones narrower than the line) is refused like one on a zone.
+            Vector2 start = new(finger.X + offsetX, finger.Y + offsetY);
+            if (canDraw && overlapHandling == overlapHandlingChoices.Follow_The_Edge && !BanZone.Clear(start, widthEnd * 0.5f, out start)) canDraw = false;
             if (canDraw)
             {
                 Transform pointer = mousePointer!.Transform;
-                pointer.Position = new Vector3(finger.X + offsetX, finger.Y + offsetY, finger.Z);
+                pointer.Position = new Vector3(start.X, start.Y, finger.Z);
+                _lastClear = start;
                 if (overlapHandling == overlapHandlingChoices.Follow_The_Edge && PointerCollider() is { } circle) circle.IsTrigger = false;
                 pointer.LocalScale = new Vector3(widthEnd, widthEnd, widthEnd);
                 StartStroke();
@@ -290,6 +298,35 @@ public sealed partial class DrawingManager : Component
         _bandFarSide.Reverse();
         newVerticies2.InsertRange(0, _bandFarSide);
         _bandFarSide.Clear();
+    }
+
+    // Where the pointer last stood clear of every solid ban zone during this stroke.
+    private Vector2 _lastClear;
+
+    // How deep the pointer may rest in a zone's edge, as it does against any collider, before it counts as inside.
+    private const float BanSkin = 0.02f;
+
+    /// <summary>
+    /// The physics holds the pointer at a ban zone's edge; but a hard pull can slip it round a corner or through a thin
+    /// zone within one step. Between steps, a pointer that went into a zone since it last stood clear goes back to
+    /// where its path first met the zone, and stops there.
+    /// </summary>
+    private void HoldPointerOutOfBanZones()
+    {
+        if (overlapHandling != overlapHandlingChoices.Follow_The_Edge || !canDraw || !InputState.PointerHeld || newVerticies_.Count == 0) return;
+        if (BanZone.Active.Count == 0 || !mousePointer) return;
+        Transform pointer = mousePointer!.Transform;
+        Vector2 now = pointer.Position2;
+        float radius = widthEnd * 0.5f - BanSkin;
+        if (BanZone.FirstHit(_lastClear, now, radius) is not float t)
+        {
+            _lastClear = now;
+            return;
+        }
+        Vector2 held = Vector2.Lerp(_lastClear, now, MathF.Max(0f, t - 1e-3f));
+        pointer.Position = new Vector3(held, pointer.Position.Z);
+        if (mousePointer.GetComponent<Rigidbody2D>() is { } body) body.Velocity = Vector2.Zero;
+        _lastClear = held;
     }
 
     private RaycastHit2D Probe(Vector2 point) => Physics2D.Raycast(point, Vector2.Zero, float.PositiveInfinity, layerMask);

@@ -88,6 +88,11 @@ public static class GameTuning
 
     public const int LayerDrawingToolIndex = 13;
 
+    /// <summary>Layer of solid ban zones, which only the drawing pointer meets.</summary>
+    public const string LayerBanZone = "BanZone";
+
+    public const int LayerBanZoneIndex = 14;
+
     /// <summary>Names every layer the game uses, each at its fixed index (idempotent; any part may ask first).</summary>
     public static void NameLayers()
     {
@@ -97,6 +102,7 @@ public static class GameTuning
         Layers.Define(LayerGroundIndex, LayerGround);
         Layers.Define(LayerZoneIndex, LayerZone);
         Layers.Define(LayerDrawingToolIndex, LayerDrawingTool);
+        Layers.Define(LayerBanZoneIndex, LayerBanZone);
     }
 
     /// <summary>Names the game's layers and which of them never meet (idempotent).</summary>
@@ -106,5 +112,6 @@ public static class GameTuning
         // The dog's sensors look for bees and water only; a line lying over the dog would keep them busy for nothing.
         Physics2D.IgnoreLayerCollision(DogTemplate.SensorLayer, DrawingLayers.Drawing);
         Physics2D.IgnoreLayerCollision(DogTemplate.SensorLayer, DrawingLayers.Tool);
+        DrawingLayers.BanZonesMeetOnlyThePointer();
     }
 }

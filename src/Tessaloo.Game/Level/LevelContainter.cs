@@ -76,6 +76,7 @@ public sealed class LevelContainter : Component
         currentMap._ActiveBlocks(false);
         fixBlocks(false);
         if (gcon?.drawTool is not null) gcon.drawTool.lenghLimit = maxLength;
+        Hud.LevelHint.Show(currentMap.hint);
     }
 
     /// <summary>

@@ -29,6 +29,9 @@ public sealed class MapController : Component
 
     public int numberOfBees;
     public List<GameObject?> BanRange = new();
+
+    /// <summary>The one-line hint shown when the level opens (a level that brings in something new); empty for none.</summary>
+    public string hint = "";
     public bool hardMode;
     public bool shootBee;
     public bool largeBee;

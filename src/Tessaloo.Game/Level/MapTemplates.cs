@@ -76,6 +76,7 @@ public static partial class MapTemplates
         map._maxLength = f._maxLength;
         map._length2Star = f._length2Star;
         map._length3Star = f._length3Star;
+        map.hint = f.Hint ?? "";
 
         foreach (ZoneEntry zone in f.Zones) Zone(root, zone);
         foreach (BlockEntry block in f.Blocks) Block(root, block, falling: false);
@@ -86,8 +87,33 @@ public static partial class MapTemplates
         foreach (PropEntry p in f.Hedgehogs) map.hedgehog.Add(Hedgehog(root, p));
         foreach (PropEntry p in f.Spiders) map.spiders.Add(Spider(root, p));
         BuildHazards(root, map, f);
+        MarkWhatWillMove(map);
         if (f.Tutorial is { } hint && hint.Dog < map.dogs.Count && map.dogs[hint.Dog] is GameObject circled) Tutorial(root, hint, circled);
         return root;
+    }
+
+    /// <summary>Sorting order of the dashed outlines around what will move: over the map and its props, under the hint.</summary>
+    public const int MotionMarkOrder = BlockOrder + 6;
+
+    /// <summary>
+    /// A dashed outline around everything that is held still until the line is drawn and moves after: falling blocks,
+    /// floating props and wood, hedgehogs, spiders and the pushers of machines.
+    /// </summary>
+    private static void MarkWhatWillMove(MapController map)
+    {
+        var shapes = new List<Collider2D?>();
+        foreach (Rigidbody2D? block in map.blocksCanFall) shapes.Add(block ? block!.GetComponent<Collider2D>() : null);
+        foreach (GameObject? hog in map.hedgehog) shapes.Add(hog ? hog!.GetComponent<Collider2D>() : null);
+        foreach (SpiderController? spider in map.spiders) shapes.Add(spider ? spider!.GetComponentInChildren<CircleCollider2D>() : null);
+        foreach (PushMachine? machine in map.machines) shapes.Add(machine && machine!.pushObj ? machine.pushObj!.GetComponent<BoxCollider2D>() : null);
+        // The outline is a component of the shape's own object: the scene's objects stay exactly what they were.
+        foreach (Collider2D? shape in shapes)
+        {
+            if (shape is null || shape.GameObject.GetComponent<MotionMark>() is not null) continue;
+            MotionMark mark = shape.GameObject.AddComponent<MotionMark>();
+            mark.shape = shape;
+            mark.SortingOrder = MotionMarkOrder;
+        }
     }
 
     private static GameObject Child(GameObject root, string name, Vector2 position, float angle)
@@ -207,6 +233,7 @@ public static partial class MapTemplates
         c.Size = entry.Size;
         // Spikes are solid (the dog dies on collision); every other zone is an area things enter.
         c.IsTrigger = entry.Kind != ZoneKind.Spikes;
+        if (ban) BanZone.Attach(zone, c, entry.Ban ?? BanSettings.Default);
         if (entry.Water is { } settings) Water(zone, c, settings);
         else if (entry.Kind is ZoneKind.Water or ZoneKind.PoisonWater)
         {

@@ -58,6 +58,25 @@ public sealed partial class LanguageTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(GameLanguage.Chinese)]
+    [InlineData(GameLanguage.English)]
+    public void EveryShippedLevelHintHasItsEnglishAndFitsOnItsLine(GameLanguage language)
+    {
+        string levels = Path.Combine(RepositoryRoot(), "src", "Tessaloo.Game", "levels");
+        var hints = Directory.EnumerateFiles(levels, "*.json", SearchOption.AllDirectories)
+            .Select(f => System.Text.Json.JsonDocument.Parse(File.ReadAllText(f)).RootElement)
+            .Where(r => r.TryGetProperty("hint", out _)).Select(r => r.GetProperty("hint").GetString()!).ToList();
+        Assert.NotEmpty(hints);
+        Tr.Use(language);
+        foreach (string hint in hints)
+        {
+            Assert.True(TextTable.English.ContainsKey(hint), "no English for the hint " + hint);
+            var layout = new TextLayout().Build(Tr.Of(hint), new TextSettings { FontSize = LevelHint.FontSize, Style = FontStyle.Bold });
+            Assert.True(layout.Width <= LevelHint.MaxTextWidth, $"\"{Tr.Of(hint)}\" is {layout.Width:0} wide");
+        }
+    }
+
     private static UISetting OpenSettings(MenuRun run)
     {
         run.Tap(run.Menu.UIMenu!.GetComponent<UIGameplay>()!.btnSettings!);

@@ -16,7 +16,8 @@ internal static class LevelFixture
     public static MapFile Map(int bees = 3, int hives = 1, int dogs = 1, float timePlay = 7f, bool hard = false,
         IReadOnlyList<BlockEntry>? falling = null, IReadOnlyList<ZoneEntry>? zones = null, IReadOnlyList<ZoneEntry>? bans = null,
         Vector2? mount = null, bool shootBee = false, bool largeBee = false, bool kingBee = false,
-        IReadOnlyList<BlockEntry>? blocks = null, IReadOnlyList<PropEntry>? props = null, IReadOnlyList<Vector2>? solution = null) => new()
+        IReadOnlyList<BlockEntry>? blocks = null, IReadOnlyList<PropEntry>? props = null, IReadOnlyList<Vector2>? solution = null,
+        string? hint = null) => new()
         {
             Title = "test",
             numberOfBees = bees,
@@ -38,6 +39,7 @@ internal static class LevelFixture
             Zones = zones ?? Array.Empty<ZoneEntry>(),
             BanZones = bans ?? Array.Empty<ZoneEntry>(),
             Solution = solution ?? Array.Empty<Vector2>(),
+            Hint = hint,
         };
 
     /// <summary>A level session on <paramref name="normal"/> (and <paramref name="hard"/>) at the given selection, settled.</summary>

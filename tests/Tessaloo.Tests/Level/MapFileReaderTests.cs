@@ -6,14 +6,14 @@ public sealed class MapFileReaderTests
 {
     internal const string Good = """
         {
-          "format": 1, "title": "first steps",
+          "format": 1, "title": "first steps", "hint": "小心水！",
           "numberOfBees": 6, "_timePlay": 7, "_maxLength": 12, "_length2Star": 8, "_length3Star": 5,
           "hives": [ { "x": -2, "y": 4, "flip": true, "mount": [0.2, -0.1] } ],
           "dogs": [ [0, -1] ],
           "blocks": [ { "shape": "box", "x": 0, "y": -2, "w": 6, "h": 1, "material": "grass" },
                       { "shape": "polygon", "x": 3, "y": 0, "points": [[0,0],[1,0],[0,1]], "tag": "Spikes" } ],
           "fallingBlocks": [ { "shape": "circle", "x": 1, "y": 3, "r": 0.5, "mass": 3, "gravityScale": 0.5 } ],
-          "banZones": [ { "x": 0, "y": 0, "w": 1, "h": 1 } ],
+          "banZones": [ { "x": 0, "y": 0, "w": 1, "h": 1 }, { "x": 2, "y": 0, "w": 1, "h": 1, "solid": true, "friction": 0.2 } ],
           "zones": [ { "kind": "water", "x": 0, "y": -4, "w": 8, "h": 2 } ],
           "hedgehogs": [ { "x": 1, "y": 1 } ],
           "machines": [ { "x": -1, "y": 1, "firstSpeed": 2 } ],
@@ -41,6 +41,8 @@ public sealed class MapFileReaderTests
         Assert.Equal(2f, map.Machines[0].Settings["firstSpeed"]);
         Assert.Equal(new TutorialEntry(0, 2.5f), map.Tutorial);
         Assert.Equal(3, map.Solution.Count);
+        Assert.Equal("小心水！", map.Hint);
+        Assert.Equal([BanSettings.Default, new BanSettings(true, 0.2f)], map.BanZones.Select(z => z.Ban));
     }
 
     [Fact]
@@ -72,6 +74,14 @@ public sealed class MapFileReaderTests
     [InlineData("\"speed\": 2.5 }", "\"speed\": 0 }", "tutorial.speed: 0 is outside")]
     [InlineData("\"speed\": 2.5 }", "\"speed\": 2.5, \"radius\": 2 }", "tutorial.radius: unknown field")]
     [InlineData("\"format\": 1,", "\"format\": 1, \"hardMode\": true,", "tutorial: only a normal map shows the drawing hint")]
+    [InlineData("\"w\": 1, \"h\": 1 }", "\"w\": 1, \"h\": 1, \"solid\": \"yes\" }", "banZones[0].solid: expected true or false")]
+    [InlineData("\"friction\": 0.2", "\"friction\": 2", "banZones[1].friction: 2 is outside 0 to 1")]
+    [InlineData("\"solid\": true", "\"solid\": false", "banZones[1].friction: only a solid zone")]
+    [InlineData("\"solid\": true", "\"soild\": true", "banZones[1].soild: unknown field")]
+    [InlineData("\"hint\": \"小心水！\"", "\"hint\": \"  \"", "hint: must not be empty")]
+    [InlineData("\"hint\": \"小心水！\"", "\"hint\": \"小心\\n水！\"", "hint: one line only")]
+    [InlineData("\"hint\": \"小心水！\"", "\"hint\": \"小心水小心水小心水小心水小心水小心水\"", "hint: 18 characters, at most 14")]
+    [InlineData("\"hint\": \"小心水！\"", "\"hint\": 3", "hint: expected a text")]
     public void ABadFileIsRejectedWithFileFieldAndReason(string find, string replace, string expected)
     {
         Assert.Contains(find, Good);

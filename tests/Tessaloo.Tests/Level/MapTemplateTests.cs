@@ -77,10 +77,15 @@ public sealed class MapTemplateTests
     public void BanZonesAndPropsAreListedOnTheDescription()
     {
         var prop = new PropEntry(new Vector2(1, 1), 0, true, new Dictionary<string, float>());
-        MapFile map = LevelFixture.Map(bans: [new ZoneEntry(ZoneKind.Ban, new Vector2(0, 2), new Vector2(3, 1), 0)], props: [prop]);
+        MapFile map = LevelFixture.Map(
+            bans: [new ZoneEntry(ZoneKind.Ban, new Vector2(0, 2), new Vector2(3, 1), 0), new ZoneEntry(ZoneKind.Ban, new Vector2(0, -2), new Vector2(3, 1), 0, Ban: new BanSettings(false, 0f))],
+            props: [prop]);
         MapController mc = Build(map).GetComponent<MapController>()!;
-        Assert.Equal(GameTuning.TagBanZone, mc.BanRange.Single()!.Tag);
-        Assert.True(mc.BanRange[0]!.GetComponent<BoxCollider2D>()!.IsTrigger);
+        Assert.All(mc.BanRange, zone => Assert.Equal(GameTuning.TagBanZone, zone!.Tag));
+        // By default a ban zone is a wall that only the drawing pointer meets; one that is not solid stays an area.
+        BoxCollider2D solid = mc.BanRange[0]!.GetComponent<BoxCollider2D>()!, open = mc.BanRange[1]!.GetComponent<BoxCollider2D>()!;
+        Assert.Equal((false, GameTuning.LayerBanZoneIndex, 0f), (solid.IsTrigger, solid.GameObject.Layer, solid.SharedMaterial!.Friction));
+        Assert.Equal((true, GameTuning.LayerZoneIndex), (open.IsTrigger, open.GameObject.Layer));
         Assert.True(mc.hedgehog.Single()!.GetComponent<SpriteRenderer>()!.FlipX);
         Assert.IsType<PushMachine>(mc.machines.Single());
         Assert.Equal(GameTuning.TagSpider, mc.spiders.Single()!.Tag);

@@ -155,5 +155,16 @@ public static class TextTable
         ["碰到了激光"] = "Touched a laser",
         ["掉出了场景"] = "Fell off the scene",
         ["碰到了致命的东西"] = "Touched something deadly",
+        // The one-line hints of the levels that bring in something new (the map files' "hint")
+        ["蜂王又大又快，要挡严实！"] = "The king is big and fast!",
+        ["红蜂更快更凶，小心！"] = "Red bees are fiercer!",
+        ["绿蜂会先射毒刺，再亲自来"] = "Green bees shoot first",
+        ["蜘蛛会垂下来，带走碰到的线"] = "Spiders carry lines off",
+        ["线会浮在水上，狗狗别落水"] = "Lines float, dogs sink",
+        ["岩浆会烧掉木板"] = "Lava burns wood",
+        ["激光一碰就死，蜜蜂也怕"] = "Lasers kill, bees too",
+        ["尖刺推杆会推过来，用线拖慢它"] = "A line slows the ram",
+        ["进传送门，从另一头出来"] = "In one gate, out the other",
+        ["毒水一碰就中毒！"] = "Poisoned water kills!",
     };
 }

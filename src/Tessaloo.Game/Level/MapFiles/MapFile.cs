@@ -59,6 +59,9 @@ public sealed class MapFile
     /// <summary>The drawing hint shown until the first line starts the level; none when absent.</summary>
     public TutorialEntry? Tutorial { get; init; }
 
+    /// <summary>A one-line hint shown at the top of the scene when the level opens; none when absent.</summary>
+    public string? Hint { get; init; }
+
     /// <summary>A stroke that wins the level: the finger's positions in world units, one per frame.</summary>
     public IReadOnlyList<Vector2> Solution { get; init; } = Array.Empty<Vector2>();
 }

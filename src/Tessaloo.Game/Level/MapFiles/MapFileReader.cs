@@ -13,8 +13,11 @@ public static partial class MapFileReader
     {
         "format", "title", "hardMode", "numberOfBees", "_timePlay", "_maxLength", "_length2Star", "_length3Star",
         "shootBee", "largeBee", "kingBee", "numberOfStickyBee", "numberOfSmartBee", "hives", "dogs", "blocks",
-        "fallingBlocks", "banZones", "zones", "hedgehogs", "machines", "spiders", "tutorial", "solution",
+        "fallingBlocks", "banZones", "zones", "hedgehogs", "machines", "spiders", "tutorial", "solution", "hint",
     };
+
+    /// <summary>The longest hint, in characters: it must fit on one line across the top of the scene.</summary>
+    public const int MaxHintLength = 14;
 
     private const float MaxCoordinate = 50f;
 
@@ -99,6 +102,7 @@ public static partial class MapFileReader
                 Spiders = r.List(root, "spiders", "spiders", required: false, ReadProp),
                 Solution = r.List(root, "solution", "solution", required: true, (c, e, path) => c.Point(e, path)),
                 Tutorial = root.TryGetProperty("tutorial", out JsonElement t) ? ReadTutorial(r, t) : null,
+                Hint = ReadHint(r, root),
             };
 
             if (map.Hives.Count == 0 && root.TryGetProperty("hives", out _)) r.Fail("hives", "a map needs at least one hive");
@@ -126,6 +130,26 @@ public static partial class MapFileReader
             c.Float(e, "y", path + ".y", required: true, min: -MaxCoordinate, max: MaxCoordinate));
         Vector2? mount = e.ValueKind == JsonValueKind.Object && e.TryGetProperty("mount", out JsonElement m) ? c.Point(m, path + ".mount") : null;
         return new HiveEntry(pos, c.Bool(e, "flip", path + ".flip"), mount);
+    }
+
+    /// <summary>The one-line hint shown when the level opens: a short text, or null when the map has none.</summary>
+    private static string? ReadHint(Ctx c, JsonElement root)
+    {
+        string? hint = c.String(root, "hint", "hint");
+        if (hint is null) return null;
+        if (hint.Trim().Length == 0)
+        {
+            c.Fail("hint", "must not be empty (leave the field out for no hint)");
+            return null;
+        }
+        if (hint.Any(char.IsControl))
+        {
+            c.Fail("hint", "one line only: no line breaks or control characters");
+            return null;
+        }
+        int length = new System.Globalization.StringInfo(hint).LengthInTextElements;
+        if (length > MaxHintLength) c.Fail("hint", $"{length} characters, at most {MaxHintLength} fit on the line");
+        return hint.Trim();
     }
 
     private static TutorialEntry ReadTutorial(Ctx c, JsonElement e)
@@ -182,13 +206,18 @@ public static partial class MapFileReader
     private static ZoneEntry ReadZone(Ctx c, JsonElement e, string path, ZoneKind? fixedKind)
     {
         if (fixedKind is null) return ReadHazardZone(c, e, path);
-        c.Only(e, path, "x", "y", "w", "h", "angle");
+        c.Only(e, path, "x", "y", "w", "h", "angle", "solid", "friction");
         ZoneKind kind = fixedKind.Value;
         Vector2 pos = new(c.Float(e, "x", path + ".x", required: true, min: -MaxCoordinate, max: MaxCoordinate),
             c.Float(e, "y", path + ".y", required: true, min: -MaxCoordinate, max: MaxCoordinate));
         Vector2 size = new(c.Float(e, "w", path + ".w", required: true, min: 0.01f, max: 2 * MaxCoordinate),
             c.Float(e, "h", path + ".h", required: true, min: 0.01f, max: 2 * MaxCoordinate));
-        return new ZoneEntry(kind, pos, size, c.Float(e, "angle", path + ".angle", min: -360, max: 360));
+        float angle = c.Float(e, "angle", path + ".angle", min: -360, max: 360);
+        bool solid = e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("solid", out _) || c.Bool(e, "solid", path + ".solid");
+        float friction = c.Float(e, "friction", path + ".friction", min: 0f, max: 1f, fallback: BanSettings.Default.Friction);
+        if (!solid && e.ValueKind == JsonValueKind.Object && e.TryGetProperty("friction", out _))
+            c.Fail(path + ".friction", "only a solid zone has an edge for the pointer to slide along");
+        return new ZoneEntry(kind, pos, size, angle, Ban: new BanSettings(solid, friction));
     }
 
     private static PropEntry ReadProp(Ctx c, JsonElement e, string path)
