@@ -1,0 +1,142 @@
+using System.Numerics;
+using Tessaloo.Engine.Core;
+using Tessaloo.Engine.Rendering;
+using Tessaloo.Game.Content.Look;
+
+namespace Tessaloo.Game.Level;
+
+/// <summary>
+/// The part of a map's backdrop that moves or reaches past the view: the sky continued on every side, the stars,
+/// the drifting clouds and the two scenery bands repeated sideways. It is drawn around the view too, so a window
+/// wider or taller than the portrait view shows more of the same landscape in its bars. The clouds' places come
+/// from the frame clock alone; nothing here touches a body, a random number or an object's placement.
+/// </summary>
+public sealed class MapBackdrop : Renderer
+{
+    /// <summary>Scenery tiles drawn on each side of the one under the view.</summary>
+    public const int TilesEachSide = 3;
+
+    /// <summary>How far the sky and the ground go on above and below the view, world units.</summary>
+    public const float Reach = 40f;
+
+    /// <summary>The clouds repeat every this many world units sideways.</summary>
+    public const float CloudPeriod = 2f * BackdropArt.TileWidth;
+
+    private const float HalfWidth = BackdropArt.TileWidth / 2f;
+    private const float HalfHeight = GameTuning.CameraSize;
+
+    private readonly MeshVertex[] _sky = new MeshVertex[24];
+
+    /// <summary>The look drawn (the first map's until set).</summary>
+    public MapLook Look { get; set; } = MapLooks.ForMap(1);
+
+    /// <summary>The clock the clouds follow, seconds; the frame clock unless set (for checks).</summary>
+    public Func<float>? Clock { get; set; }
+
+    public override Rect Bounds
+    {
+        get
+        {
+            Vector3 p = Transform.Position;
+            float half = HalfWidth + TilesEachSide * BackdropArt.TileWidth;
+            return new Rect(p.X - half, p.Y - Reach, 2 * half, 2 * Reach);
+        }
+    }
+
+    /// <summary>
+    /// Where cloud <paramref name="index"/> of <paramref name="count"/> is at <paramref name="seconds"/>: its centre
+    /// (x within one cloud period around 0, y), its scale and its speed. A pure function of its arguments.
+    /// </summary>
+    public static (Vector2 Centre, float Scale, float Speed) CloudAt(int index, int count, float baseSpeed, float seconds)
+    {
+        float scale = 0.65f + 0.5f * Frac(index * 0.7548777f + 0.31f);
+        float speed = baseSpeed * (0.55f + 0.45f * scale);
+        float start = (index + 0.5f * Frac(index * 0.5698403f)) / Math.Max(1, count) * CloudPeriod;
+        float x = Wrap(start + speed * seconds, CloudPeriod) - CloudPeriod / 2f;
+        float y = 1.2f + 5.6f * Frac(index * 0.618034f + 0.15f);
+        return (new Vector2(x, y), scale, speed);
+    }
+
+    protected override void Emit(DrawList list)
+    {
+        MapLook look = Look;
+        Matrix3x2 m = Transform.LocalToWorld * list.WorldToView;
+        EmitSky(list, look, m);
+        float left = -HalfWidth - TilesEachSide * BackdropArt.TileWidth;
+        int tiles = 2 * TilesEachSide + 1;
+        if (look.Stars)
+        {
+            Sprite stars = BackdropArt.Stars();
+            for (int row = 0; row < 2; row++)
+            {
+                float y0 = -2f + row * BackdropArt.StarsHeight;
+                for (int i = 0; i < tiles; i++)
+                    Quad(list, stars, m, left + i * BackdropArt.TileWidth, y0, left + (i + 1) * BackdropArt.TileWidth, y0 + BackdropArt.StarsHeight, Color.White);
+            }
+        }
+        EmitClouds(list, look, m);
+        Strip(list, BackdropArt.Far(look), m, left, tiles, BackdropArt.FarHeight);
+        Strip(list, BackdropArt.Near(look), m, left, tiles, BackdropArt.NearHeight);
+    }
+
+    /// <summary>The sky beside, above and below the view (the sky picture covers the view itself).</summary>
+    private void EmitSky(DrawList list, MapLook look, Matrix3x2 m)
+    {
+        float outer = HalfWidth + TilesEachSide * BackdropArt.TileWidth;
+        Color ground = BackdropArt.GroundFill(look);
+        int n = 0;
+        SkyRect(ref n, m, -outer, -HalfHeight, -HalfWidth, HalfHeight, look.SkyTop, look.SkyBottom);
+        SkyRect(ref n, m, HalfWidth, -HalfHeight, outer, HalfHeight, look.SkyTop, look.SkyBottom);
+        SkyRect(ref n, m, -outer, HalfHeight, outer, Reach, look.SkyTop, look.SkyTop);
+        SkyRect(ref n, m, -outer, -Reach, outer, -HalfHeight, ground, ground);
+        list.AddTriangles(this, _sky.AsSpan(0, n));
+    }
+
+    private void SkyRect(ref int n, Matrix3x2 m, float x0, float y0, float x1, float y1, Color top, Color bottom)
+    {
+        Vector2 tl = Vector2.Transform(new Vector2(x0, y1), m), tr = Vector2.Transform(new Vector2(x1, y1), m);
+        Vector2 br = Vector2.Transform(new Vector2(x1, y0), m), bl = Vector2.Transform(new Vector2(x0, y0), m);
+        _sky[n++] = new MeshVertex(tl, top);
+        _sky[n++] = new MeshVertex(bl, bottom);
+        _sky[n++] = new MeshVertex(br, bottom);
+        _sky[n++] = new MeshVertex(tl, top);
+        _sky[n++] = new MeshVertex(br, bottom);
+        _sky[n++] = new MeshVertex(tr, top);
+    }
+
+    private void EmitClouds(DrawList list, MapLook look, Matrix3x2 m)
+    {
+        int count = 2 * look.Clouds;
+        if (count <= 0) return;
+        float seconds = Clock?.Invoke() ?? Time.UnscaledTime;
+        Sprite cloud = BackdropArt.Cloud();
+        Vector2 size = BackdropArt.CloudSize;
+        float reach = HalfWidth + TilesEachSide * BackdropArt.TileWidth + size.X;
+        for (int i = 0; i < count; i++)
+        {
+            (Vector2 c, float scale, _) = CloudAt(i, count, look.CloudSpeed, seconds);
+            Color tint = look.Cloud.WithAlpha(look.CloudOpacity * (0.75f + 0.25f * scale));
+            float hw = size.X * scale / 2f, hh = size.Y * scale / 2f;
+            // The same cloud in every period across the backdrop; the list drops the copies outside the window.
+            for (float x = c.X - MathF.Ceiling(reach / CloudPeriod) * CloudPeriod; x <= reach; x += CloudPeriod)
+                Quad(list, cloud, m, x - hw, c.Y - hh, x + hw, c.Y + hh, tint);
+        }
+    }
+
+    private void Strip(DrawList list, Sprite sprite, Matrix3x2 m, float left, int tiles, float height)
+    {
+        for (int i = 0; i < tiles; i++)
+            Quad(list, sprite, m, left + i * BackdropArt.TileWidth, -HalfHeight, left + (i + 1) * BackdropArt.TileWidth, -HalfHeight + height, Color.White);
+    }
+
+    private void Quad(DrawList list, Sprite sprite, Matrix3x2 m, float x0, float y0, float x1, float y1, Color tint)
+    {
+        Vector2 tl = Vector2.Transform(new Vector2(x0, y1), m), tr = Vector2.Transform(new Vector2(x1, y1), m);
+        Vector2 br = Vector2.Transform(new Vector2(x1, y0), m), bl = Vector2.Transform(new Vector2(x0, y0), m);
+        list.AddQuad(this, sprite, tl, tr, br, bl, Vector2.Zero, Vector2.One, tint);
+    }
+
+    private static float Frac(float v) => v - MathF.Floor(v);
+
+    private static float Wrap(float v, float period) => v - MathF.Floor(v / period) * period;
+}
