@@ -247,6 +247,8 @@ public sealed class GameWindow
             Raylib.DrawRectangle(box.X, 0, box.Width, box.Y, shade);
             Raylib.DrawRectangle(box.X, box.Y + box.Height, box.Width, wh - box.Y - box.Height, shade);
         }
+        // Drawn now, while blending is on: the view is copied next with blending off.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private bool TakeScreenshot(string path)

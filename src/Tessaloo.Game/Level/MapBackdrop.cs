@@ -19,8 +19,10 @@ public sealed class MapBackdrop : Renderer
     /// <summary>How far the sky and the ground go on above and below the view, world units.</summary>
     public const float Reach = 40f;
 
-    /// <summary>The clouds repeat every this many world units sideways.</summary>
-    public const float CloudPeriod = 2f * BackdropArt.TileWidth;
+    /// <summary>The clouds repeat every this many world units sideways: four views, wider than a wide window shows.</summary>
+    public const float CloudPeriod = CloudViews * BackdropArt.TileWidth;
+
+    private const int CloudViews = 4;
 
     private const float HalfWidth = BackdropArt.TileWidth / 2f;
     private const float HalfHeight = GameTuning.CameraSize;
@@ -106,7 +108,7 @@ public sealed class MapBackdrop : Renderer
 
     private void EmitClouds(DrawList list, MapLook look, Matrix3x2 m)
     {
-        int count = 2 * look.Clouds;
+        int count = CloudViews * look.Clouds;
         if (count <= 0) return;
         float seconds = Clock?.Invoke() ?? Time.UnscaledTime;
         Sprite cloud = BackdropArt.Cloud();

@@ -47,8 +47,8 @@ public static partial class MapTemplates
     public static Prefab For(MapFile file) => For(file, MapLooks.ForMap(1).Ground);
 
     /// <summary>
-    /// The template of a map file whose blocks of no named material are drawn in <paramref name="ground"/> (built once
-    /// per file and ground look).
+    /// The template of a map file whose ground blocks (material grass, the default) are drawn in
+    /// <paramref name="ground"/>, keeping grass's friction and bounce (built once per file and ground look).
     /// </summary>
     public static Prefab For(MapFile file, GroundLook ground)
     {
@@ -151,10 +151,10 @@ public static partial class MapTemplates
         return point;
     }
 
-    /// <summary>A block; one whose file named no material is drawn in <paramref name="ground"/> when given.</summary>
+    /// <summary>A block; one of grass, the ground material (and the default), is drawn in <paramref name="ground"/> when given.</summary>
     private static GameObject Block(GameObject root, BlockEntry entry, bool falling, GroundLook? ground = null)
     {
-        GroundLook? look = entry.MaterialGiven ? null : ground;
+        GroundLook? look = entry.Material == BlockMaterial.Grass ? ground : null;
         GameObject block = Child(root, falling ? "FallingBlock" : "Block", entry.Position, entry.Angle);
         block.Layer = GameTuning.LayerGroundIndex;
         block.Tag = entry.Tag ?? GameTuning.TagGround;

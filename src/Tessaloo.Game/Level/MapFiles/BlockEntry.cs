@@ -2,11 +2,7 @@ using System.Numerics;
 
 namespace Tessaloo.Game.Level.MapFiles;
 
-/// <summary>
-/// A static or falling block. Size is width × height for boxes and capsules; radius for circles.
-/// <paramref name="MaterialGiven"/> is false when the file named no material: the block is then the map's ground,
-/// with grass's friction and bounce, drawn in the map's own ground look.
-/// </summary>
+/// <summary>A static or falling block. Size is width × height for boxes and capsules; radius for circles.</summary>
 public sealed record BlockEntry(
     BlockShape Shape,
     Vector2 Position,
@@ -17,5 +13,4 @@ public sealed record BlockEntry(
     BlockMaterial Material,
     string? Tag,
     float Mass,
-    float GravityScale,
-    bool MaterialGiven = true);
+    float GravityScale);

@@ -176,8 +176,7 @@ public static partial class MapFileReader
         string? tag = c.String(e, "tag", path + ".tag");
         float mass = falling ? c.Float(e, "mass", path + ".mass", required: true, min: 0.01f, max: 1000) : 0f;
         float gravity = falling ? c.Float(e, "gravityScale", path + ".gravityScale", min: -10, max: 10, fallback: 1f) : 0f;
-        bool materialGiven = e.ValueKind == JsonValueKind.Object && e.TryGetProperty("material", out _);
-        return new BlockEntry(shape, pos, angle, size, radius, points, material, tag, mass, gravity, materialGiven);
+        return new BlockEntry(shape, pos, angle, size, radius, points, material, tag, mass, gravity);
     }
 
     private static ZoneEntry ReadZone(Ctx c, JsonElement e, string path, ZoneKind? fixedKind)
