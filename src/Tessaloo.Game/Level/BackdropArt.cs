@@ -25,6 +25,9 @@ public static class BackdropArt
     /// <summary>Height of one tile of stars, world units.</summary>
     public const float StarsHeight = 10f;
 
+    /// <summary>Texels a world unit of the scenery bands: a little more than the view shows at its default size.</summary>
+    public const float BandTexels = 72f;
+
     /// <summary>World size of the cloud picture at scale 1.</summary>
     public static readonly Vector2 CloudSize = new(3f, 1.5f);
 
@@ -43,29 +46,40 @@ public static class BackdropArt
         }
     }
 
-    /// <summary>The sky over exactly the view: the look's gradient from top to bottom and its light.</summary>
+    /// <summary>
+    /// The sky over exactly the view: the look's gradient from top to bottom. A straight gradient needs few texels
+    /// (the texture's filtering draws it between them), so it is made at two texels a world unit.
+    /// </summary>
     public static Sprite Sky(MapLook look, Vector2 size) => Cached($"sky:{look.Name}:{size}", () =>
     {
-        float k = 20f, w = size.X * k, h = size.Y * k;
-        var r = new SpriteRecipe(w, h);
-        r.Fill(Shapes.Rect(0, 0, w, h), Paint.Vertical(0, h, look.SkyTop, look.SkyBottom));
-        float cx = w / 2 + look.LightAt.X * k, cy = h / 2 - look.LightAt.Y * k;
+        var r = new SpriteRecipe(size.X, size.Y);
+        r.Fill(Shapes.Rect(0, 0, size.X, size.Y), Paint.Vertical(0, size.Y, look.SkyTop, look.SkyBottom));
+        return new Sprite("sky-" + look.Name, size, r) { TexelsPerUnit = 2f };
+    });
+
+    /// <summary>The look's sun or moon with its glow, centred on its pivot.</summary>
+    public static Sprite Light(MapLook look) => Cached("light:" + look.Name, () =>
+    {
+        // Canvas units of 1/20 world unit, as the glow and disc radii below.
+        (float glow, float disc) = look.Light switch { SkyLight.LowSun => (70f, 24f), SkyLight.Moon => (22f, 10f), _ => (16f, 11f) };
+        float side = 2 * glow + 4, c = side / 2;
+        var r = new SpriteRecipe(side, side);
         switch (look.Light)
         {
             case SkyLight.Sun:
-                r.Fill(Shapes.Circle(cx, cy, 16), look.LightGlow, 0.8f);
-                r.Fill(Shapes.Circle(cx, cy, 11), look.LightColor);
+                r.Fill(Shapes.Circle(c, c, glow), look.LightGlow, 0.8f);
+                r.Fill(Shapes.Circle(c, c, disc), look.LightColor);
                 break;
             case SkyLight.LowSun:
-                r.Fill(Shapes.Circle(cx, cy, 70), Paint.Radial(new Vector2(cx, cy), 70, look.LightGlow.WithAlpha(0.75f), look.LightGlow.WithAlpha(0f)));
-                r.Fill(Shapes.Circle(cx, cy, 24), look.LightColor);
+                r.Fill(Shapes.Circle(c, c, glow), Paint.Radial(new Vector2(c, c), glow, look.LightGlow.WithAlpha(0.75f), look.LightGlow.WithAlpha(0f)));
+                r.Fill(Shapes.Circle(c, c, disc), look.LightColor);
                 break;
             case SkyLight.Moon:
-                r.Fill(Shapes.Circle(cx, cy, 22), Paint.Radial(new Vector2(cx, cy), 22, look.LightGlow.WithAlpha(0.45f), look.LightGlow.WithAlpha(0f)));
-                r.Fill(Shapes.Circle(cx, cy, 10).Minus(Shapes.Circle(cx + 5, cy - 3, 8.5f)), look.LightColor);
+                r.Fill(Shapes.Circle(c, c, glow), Paint.Radial(new Vector2(c, c), glow, look.LightGlow.WithAlpha(0.45f), look.LightGlow.WithAlpha(0f)));
+                r.Fill(Shapes.Circle(c, c, disc).Minus(Shapes.Circle(c + 5, c - 3, disc * 0.85f)), look.LightColor);
                 break;
         }
-        return new Sprite("sky-" + look.Name, size, r);
+        return new Sprite("light-" + look.Name, new Vector2(side / 20f), r) { TexelsPerUnit = look.Light == SkyLight.LowSun ? 40f : 80f };
     });
 
     /// <summary>A tile of stars <see cref="TileWidth"/> × <see cref="StarsHeight"/> world units, transparent between them.</summary>
@@ -80,7 +94,7 @@ public static class BackdropArt
             if (i % 9 == 0) r.Fill(Shapes.Star(x, y, 4, size * 3.2f, size * 0.8f), Palette.Snow, glow);
             else r.Fill(Shapes.Circle(x, y, size), Palette.Snow, glow);
         }
-        return new Sprite("stars", new Vector2(TileWidth, StarsHeight), r);
+        return new Sprite("stars", new Vector2(TileWidth, StarsHeight), r) { TexelsPerUnit = 60f };
     });
 
     /// <summary>A white cloud, <see cref="CloudSize"/> world units; its renderer tints it in the look's cloud colour.</summary>
@@ -91,7 +105,7 @@ public static class BackdropArt
             Shapes.RoundedRect(20, 34, 82, 20, 10));
         r.Fill(cloud, Palette.Snow);
         r.Band(cloud, new Vector2(0, 1), 6, Palette.CloudShade, 0, 0.5f);
-        return new Sprite("cloud", CloudSize, r);
+        return new Sprite("cloud", CloudSize, r) { TexelsPerUnit = 80f };
     });
 
     /// <summary>The far scenery band of a look: <see cref="TileWidth"/> × <see cref="FarHeight"/>, seamless sideways.</summary>
@@ -99,7 +113,7 @@ public static class BackdropArt
     {
         var b = new Band(FarHeight);
         FarScenery(b, look);
-        return new Sprite("far-" + look.Name, new Vector2(TileWidth, FarHeight), b.Recipe) { Pivot = new Vector2(0.5f, 0f) };
+        return new Sprite("far-" + look.Name, new Vector2(TileWidth, FarHeight), b.Recipe) { Pivot = new Vector2(0.5f, 0f), TexelsPerUnit = BandTexels };
     });
 
     /// <summary>The near scenery band of a look: <see cref="TileWidth"/> × <see cref="NearHeight"/>, seamless sideways, solid at the bottom.</summary>
@@ -107,7 +121,7 @@ public static class BackdropArt
     {
         var b = new Band(NearHeight);
         NearScenery(b, look);
-        return new Sprite("near-" + look.Name, new Vector2(TileWidth, NearHeight), b.Recipe) { Pivot = new Vector2(0.5f, 0f) };
+        return new Sprite("near-" + look.Name, new Vector2(TileWidth, NearHeight), b.Recipe) { Pivot = new Vector2(0.5f, 0f), TexelsPerUnit = BandTexels };
     });
 
     /// <summary>The colour at the bottom of the near band, which goes on below the view.</summary>

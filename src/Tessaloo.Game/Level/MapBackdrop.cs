@@ -6,7 +6,7 @@ using Tessaloo.Game.Content.Look;
 namespace Tessaloo.Game.Level;
 
 /// <summary>
-/// The part of a map's backdrop that moves or reaches past the view: the sky continued on every side, the stars,
+/// The part of a map's backdrop over its sky picture: the sky continued on every side, the stars, the sun or moon,
 /// the drifting clouds and the two scenery bands repeated sideways. It is drawn around the view too, so a window
 /// wider or taller than the portrait view shows more of the same landscape in its bars. The clouds' places come
 /// from the frame clock alone; nothing here touches a body, a random number or an object's placement.
@@ -76,6 +76,9 @@ public sealed class MapBackdrop : Renderer
                     Quad(list, stars, m, left + i * BackdropArt.TileWidth, y0, left + (i + 1) * BackdropArt.TileWidth, y0 + BackdropArt.StarsHeight, Color.White);
             }
         }
+        Sprite light = BackdropArt.Light(look);
+        Vector2 lh = light.Size / 2f;
+        Quad(list, light, m, look.LightAt.X - lh.X, look.LightAt.Y - lh.Y, look.LightAt.X + lh.X, look.LightAt.Y + lh.Y, Color.White);
         EmitClouds(list, look, m);
         Strip(list, BackdropArt.Far(look), m, left, tiles, BackdropArt.FarHeight);
         Strip(list, BackdropArt.Near(look), m, left, tiles, BackdropArt.NearHeight);
