@@ -7,8 +7,8 @@ using Tessaloo.Game.Content.Look;
 namespace Tessaloo.Game.Level;
 
 /// <summary>
-/// The pictures of a map's backdrop, each made once per look: the sky over the view (gradient and sun or moon), two
-/// scenery bands one view wide that repeat seamlessly sideways, a tile of stars, and one white cloud that is tinted
+/// The pictures of a map's backdrop, each made once per look: the sky gradient over the view, the sun or moon, the
+/// scenery (a far and a near layer in one picture one view wide that repeats seamlessly sideways), a tile of stars, and one white cloud that is tinted
 /// where it is drawn.
 /// </summary>
 public static class BackdropArt
@@ -16,22 +16,19 @@ public static class BackdropArt
     /// <summary>Width of one scenery tile, world units: the view's width.</summary>
     public const float TileWidth = GameTuning.ViewWidth;
 
-    /// <summary>Height of the far scenery band, world units, from the bottom of the view.</summary>
-    public const float FarHeight = 8f;
-
-    /// <summary>Height of the near scenery band, world units, from the bottom of the view.</summary>
-    public const float NearHeight = 4f;
+    /// <summary>Height of the scenery, world units, from the bottom of the view.</summary>
+    public const float SceneryHeight = 8f;
 
     /// <summary>Height of one tile of stars, world units.</summary>
     public const float StarsHeight = 10f;
 
-    /// <summary>Texels a world unit of the scenery bands: a little more than the view shows at its default size.</summary>
+    /// <summary>Texels a world unit of the scenery: a little more than the view shows at its default size.</summary>
     public const float BandTexels = 72f;
 
     /// <summary>World size of the cloud picture at scale 1.</summary>
     public static readonly Vector2 CloudSize = new(3f, 1.5f);
 
-    // Canvas units per world unit of the scenery bands.
+    // Canvas units per world unit of the scenery.
     private const float K = 40f;
     private const float W = TileWidth * K;
 
@@ -108,23 +105,19 @@ public static class BackdropArt
         return new Sprite("cloud", CloudSize, r) { TexelsPerUnit = 80f };
     });
 
-    /// <summary>The far scenery band of a look: <see cref="TileWidth"/> × <see cref="FarHeight"/>, seamless sideways.</summary>
-    public static Sprite Far(MapLook look) => Cached("far:" + look.Name, () =>
+    /// <summary>
+    /// The scenery of a look, <see cref="TileWidth"/> × <see cref="SceneryHeight"/> world units, seamless sideways and
+    /// solid at the bottom: a far layer with the near layer over its lower part, in one picture.
+    /// </summary>
+    public static Sprite Landscape(MapLook look) => Cached("landscape:" + look.Name, () =>
     {
-        var b = new Band(FarHeight);
+        var b = new Band(SceneryHeight);
         FarScenery(b, look);
-        return new Sprite("far-" + look.Name, new Vector2(TileWidth, FarHeight), b.Recipe) { Pivot = new Vector2(0.5f, 0f), TexelsPerUnit = BandTexels };
-    });
-
-    /// <summary>The near scenery band of a look: <see cref="TileWidth"/> × <see cref="NearHeight"/>, seamless sideways, solid at the bottom.</summary>
-    public static Sprite Near(MapLook look) => Cached("near:" + look.Name, () =>
-    {
-        var b = new Band(NearHeight);
         NearScenery(b, look);
-        return new Sprite("near-" + look.Name, new Vector2(TileWidth, NearHeight), b.Recipe) { Pivot = new Vector2(0.5f, 0f), TexelsPerUnit = BandTexels };
+        return new Sprite("landscape-" + look.Name, new Vector2(TileWidth, SceneryHeight), b.Recipe) { Pivot = new Vector2(0.5f, 0f), TexelsPerUnit = BandTexels };
     });
 
-    /// <summary>The colour at the bottom of the near band, which goes on below the view.</summary>
+    /// <summary>The colour at the bottom of the scenery, which goes on below the view.</summary>
     public static Color GroundFill(MapLook look) => look.Scenery switch
     {
         Scenery.Forest => Palette.Darken(look.Near, 0.1f),
@@ -252,11 +245,13 @@ public static class BackdropArt
                 break;
             case Scenery.Volcano:
             {
-                b.Fill(Shapes.Polygon([new(150, 60), new(200, 60), new(340, h), new(10, h)], 8f), far);
-                b.Fill(Shapes.Ellipse(175, 62, 28, 8), Palette.Lava, 0.9f);
-                b.Fill(Shapes.Stroke([new(168, 66), new(160, 120), new(172, 170), new(150, 230)], 7, 3), Palette.Lava, 0.8f);
-                b.Fill(Shapes.Circle(175, 30, 22), Color.FromHex("6A5A5E"), 0.5f);
-                b.Fill(Shapes.Circle(195, 5, 18), Color.FromHex("6A5A5E"), 0.35f);
+                // The cone stands right of the middle, so its smoke is not behind a dog at the centre.
+                float x = 95;
+                b.Fill(Shapes.Polygon([new(x + 150, 60), new(x + 200, 60), new(x + 340, h), new(x + 10, h)], 8f), far);
+                b.Fill(Shapes.Ellipse(x + 175, 62, 28, 8), Palette.Lava, 0.9f);
+                b.Fill(Shapes.Stroke([new(x + 168, 66), new(x + 160, 120), new(x + 172, 170), new(x + 150, 230)], 7, 3), Palette.Lava, 0.8f);
+                b.Fill(Shapes.Circle(x + 175, 30, 22), Color.FromHex("6A5A5E"), 0.5f);
+                b.Fill(Shapes.Circle(x + 195, 5, 18), Color.FromHex("6A5A5E"), 0.35f);
                 break;
             }
         }

@@ -7,7 +7,7 @@ namespace Tessaloo.Game.Level;
 
 /// <summary>
 /// The part of a map's backdrop over its sky picture: the sky continued on every side, the stars, the sun or moon,
-/// the drifting clouds and the two scenery bands repeated sideways. It is drawn around the view too, so a window
+/// the drifting clouds and the scenery repeated sideways. It is drawn around the view too, so a window
 /// wider or taller than the portrait view shows more of the same landscape in its bars. The clouds' places come
 /// from the frame clock alone; nothing here touches a body, a random number or an object's placement.
 /// </summary>
@@ -26,6 +26,9 @@ public sealed class MapBackdrop : Renderer
 
     private const float HalfWidth = BackdropArt.TileWidth / 2f;
     private const float HalfHeight = GameTuning.CameraSize;
+
+    // Pixels by which a quad must reach into the target to be drawn.
+    private const float EdgeSlack = 0.5f;
 
     private readonly MeshVertex[] _sky = new MeshVertex[24];
 
@@ -80,8 +83,7 @@ public sealed class MapBackdrop : Renderer
         Vector2 lh = light.Size / 2f;
         Quad(list, light, m, look.LightAt.X - lh.X, look.LightAt.Y - lh.Y, look.LightAt.X + lh.X, look.LightAt.Y + lh.Y, Color.White);
         EmitClouds(list, look, m);
-        Strip(list, BackdropArt.Far(look), m, left, tiles, BackdropArt.FarHeight);
-        Strip(list, BackdropArt.Near(look), m, left, tiles, BackdropArt.NearHeight);
+        Strip(list, BackdropArt.Landscape(look), m, left, tiles, BackdropArt.SceneryHeight);
     }
 
     /// <summary>The sky beside, above and below the view (the sky picture covers the view itself).</summary>
@@ -130,15 +132,22 @@ public sealed class MapBackdrop : Renderer
 
     private void Strip(DrawList list, Sprite sprite, Matrix3x2 m, float left, int tiles, float height)
     {
+        // Every other tile is mirrored: the edges still meet (each meets its own mirror image) and the landscape in
+        // a wide window repeats half as often.
         for (int i = 0; i < tiles; i++)
-            Quad(list, sprite, m, left + i * BackdropArt.TileWidth, -HalfHeight, left + (i + 1) * BackdropArt.TileWidth, -HalfHeight + height, Color.White);
+            Quad(list, sprite, m, left + i * BackdropArt.TileWidth, -HalfHeight, left + (i + 1) * BackdropArt.TileWidth, -HalfHeight + height,
+                Color.White, mirrored: (i - TilesEachSide) % 2 != 0);
     }
 
-    private void Quad(DrawList list, Sprite sprite, Matrix3x2 m, float x0, float y0, float x1, float y1, Color tint)
+    private void Quad(DrawList list, Sprite sprite, Matrix3x2 m, float x0, float y0, float x1, float y1, Color tint, bool mirrored = false)
     {
         Vector2 tl = Vector2.Transform(new Vector2(x0, y1), m), tr = Vector2.Transform(new Vector2(x1, y1), m);
         Vector2 br = Vector2.Transform(new Vector2(x1, y0), m), bl = Vector2.Transform(new Vector2(x0, y0), m);
-        list.AddQuad(this, sprite, tl, tr, br, bl, Vector2.Zero, Vector2.One, tint);
+        // A tile that only touches the edge of the target (the scenery's neighbours do) shows nothing: leave it out.
+        Vector2 min = Vector2.Min(Vector2.Min(tl, tr), Vector2.Min(br, bl)), max = Vector2.Max(Vector2.Max(tl, tr), Vector2.Max(br, bl));
+        if (max.X <= EdgeSlack || max.Y <= EdgeSlack || min.X >= list.ViewWidth - EdgeSlack || min.Y >= list.ViewHeight - EdgeSlack) return;
+        if (mirrored) list.AddQuad(this, sprite, tl, tr, br, bl, new Vector2(1f, 0f), new Vector2(0f, 1f), tint);
+        else list.AddQuad(this, sprite, tl, tr, br, bl, Vector2.Zero, Vector2.One, tint);
     }
 
     private static float Frac(float v) => v - MathF.Floor(v);

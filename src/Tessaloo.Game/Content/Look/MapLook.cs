@@ -121,8 +121,8 @@ public static class MapLooks
     ];
 
     /// <summary>The hard levels' look: a smouldering volcano under an ash-red sky.</summary>
-    public static readonly MapLook Hard = new(0, "volcano", Color.FromHex("4A1E2E"), Color.FromHex("E0684A"), SkyLight.LowSun,
-        Color.FromHex("FFB15A"), Color.FromHex("FF7A3A"), new(-2.0f, 1.2f), Scenery.Volcano, Color.FromHex("7A3A3E"), Color.FromHex("3A2430"),
+    public static readonly MapLook Hard = new(0, "volcano", Color.FromHex("4A1E2E"), Color.FromHex("E0684A"), SkyLight.Sun,
+        Color.FromHex("FFB15A"), Color.FromHex("F08A5A"), new(-0.9f, 4.9f), Scenery.Volcano, Color.FromHex("7A3A3E"), Color.FromHex("3A2430"),
         Color.FromHex("B9A3A6"), 0.55f, 3, 0.18f, false,
         new GroundLook("basalt", Color.FromHex("4E4550"), Color.FromHex("6C5F69"), Color.FromHex("FF8A3A"), GroundDetail.Embers));
 
