@@ -32,6 +32,10 @@ public sealed class MapBackdrop : Renderer
 
     private readonly MeshVertex[] _sky = new MeshVertex[24];
 
+    // The look's pictures, looked up once per look so that drawing a frame allocates nothing.
+    private MapLook? _picturesOf;
+    private Sprite? _landscape, _light, _cloud, _stars;
+
     /// <summary>The look drawn (the first map's until set).</summary>
     public MapLook Look { get; set; } = MapLooks.ForMap(1);
 
@@ -65,13 +69,20 @@ public sealed class MapBackdrop : Renderer
     protected override void Emit(DrawList list)
     {
         MapLook look = Look;
+        if (!ReferenceEquals(_picturesOf, look))
+        {
+            _landscape = BackdropArt.Landscape(look);
+            _light = BackdropArt.Light(look);
+            _cloud = BackdropArt.Cloud();
+            _stars = look.Stars ? BackdropArt.Stars() : null;
+            _picturesOf = look;
+        }
         Matrix3x2 m = Transform.LocalToWorld * list.WorldToView;
         EmitSky(list, look, m);
         float left = -HalfWidth - TilesEachSide * BackdropArt.TileWidth;
         int tiles = 2 * TilesEachSide + 1;
-        if (look.Stars)
+        if (_stars is Sprite stars)
         {
-            Sprite stars = BackdropArt.Stars();
             for (int row = 0; row < 2; row++)
             {
                 float y0 = -2f + row * BackdropArt.StarsHeight;
@@ -79,11 +90,11 @@ public sealed class MapBackdrop : Renderer
                     Quad(list, stars, m, left + i * BackdropArt.TileWidth, y0, left + (i + 1) * BackdropArt.TileWidth, y0 + BackdropArt.StarsHeight, Color.White);
             }
         }
-        Sprite light = BackdropArt.Light(look);
+        Sprite light = _light!;
         Vector2 lh = light.Size / 2f;
         Quad(list, light, m, look.LightAt.X - lh.X, look.LightAt.Y - lh.Y, look.LightAt.X + lh.X, look.LightAt.Y + lh.Y, Color.White);
         EmitClouds(list, look, m);
-        Strip(list, BackdropArt.Landscape(look), m, left, tiles, BackdropArt.SceneryHeight);
+        Strip(list, _landscape!, m, left, tiles, BackdropArt.SceneryHeight);
     }
 
     /// <summary>The sky beside, above and below the view (the sky picture covers the view itself).</summary>
@@ -116,7 +127,7 @@ public sealed class MapBackdrop : Renderer
         int count = CloudViews * look.Clouds;
         if (count <= 0) return;
         float seconds = Clock?.Invoke() ?? Time.UnscaledTime;
-        Sprite cloud = BackdropArt.Cloud();
+        Sprite cloud = _cloud!;
         Vector2 size = BackdropArt.CloudSize;
         float reach = HalfWidth + TilesEachSide * BackdropArt.TileWidth + size.X;
         for (int i = 0; i < count; i++)

@@ -113,6 +113,35 @@ public sealed class MapLookTests
         Assert.Same(MapTemplates.For(map, sand), MapTemplates.For(map, sand));
     }
 
+    [Fact]
+    public void TheBackdropGoesOnIntoTheBarsAndDrawsWithoutAllocating()
+    {
+        _ = new HeadlessRunner(screenWidth: 540, screenHeight: 960, keepSceneRegistry: false);
+        GamePlayScene.CameraAndBackground(MapLooks.ForMap(8));
+        var view = new DrawList();
+        var around = new DrawList();
+        // The view 540 pixels wide in the middle of a 1620 × 960 window.
+        for (int warm = 0; warm < 2; warm++)
+        {
+            view.Build();
+            around.BuildAround(Camera.Main, 1620, 960, new Vector2(540, 0), 540, 960);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        view.Build();
+        around.BuildAround(Camera.Main, 1620, 960, new Vector2(540, 0), 540, 960);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // In the view: the sky picture under the rest; around it: only the backdrop, reaching both bars.
+        Assert.Equal("Background", view.Items[0].Source!.Name);
+        Assert.IsType<SpriteRenderer>(view.Items[0].Source);
+        Assert.All(around.Items.ToArray(), item => Assert.IsType<MapBackdrop>(item.Source));
+        Sprite landscape = BackdropArt.Landscape(MapLooks.ForMap(8));
+        DrawItem[] tiles = around.Items.ToArray().Where(i => i.Sprite == landscape).ToArray();
+        Assert.Contains(tiles, t => t.TopLeft.X <= 0f);
+        Assert.Contains(tiles, t => t.TopRight.X >= 1620f);
+        Assert.Contains(around.Items.ToArray(), item => item.Sprite == BackdropArt.Stars());
+    }
+
     [Theory]
     [InlineData(1, false, 1)]
     [InlineData(11, false, 2)]
