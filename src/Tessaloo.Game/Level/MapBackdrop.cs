@@ -39,9 +39,6 @@ public sealed class MapBackdrop : Renderer
     /// <summary>The look drawn (the first map's until set).</summary>
     public MapLook Look { get; set; } = MapLooks.ForMap(1);
 
-    /// <summary>The clock the clouds follow, seconds; the frame clock unless set (for checks).</summary>
-    public Func<float>? Clock { get; set; }
-
     public override Rect Bounds
     {
         get
@@ -126,7 +123,8 @@ public sealed class MapBackdrop : Renderer
     {
         int count = CloudViews * look.Clouds;
         if (count <= 0) return;
-        float seconds = Clock?.Invoke() ?? Time.UnscaledTime;
+        // The frame clock, unscaled: the clouds drift on behind the pause panel and stop only when no frames run.
+        float seconds = Time.UnscaledTime;
         Sprite cloud = _cloud!;
         Vector2 size = BackdropArt.CloudSize;
         float reach = HalfWidth + TilesEachSide * BackdropArt.TileWidth + size.X;
