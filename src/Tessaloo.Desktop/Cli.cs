@@ -231,6 +231,7 @@ public static class Cli
           --screenshot PATH                  where F12 (and --frames) write a PNG of the game view
                                              (default: F12 writes a new file in the data folder's screenshots)
           --frames N                         close after N frames, writing the screenshot if asked
+          --look M                           draw every scene in map M's look (1 to 8, or hard), to preview it
           --ads                              show the game's own placeholder ads (made locally, nothing
                                              sent); without it rewards are given at once and no ad shows
           --ad-fill RATE                     with --ads: the share of ad loads that fill, 0 to 1 (default 1)

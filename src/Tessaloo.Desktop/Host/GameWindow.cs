@@ -23,6 +23,8 @@ public sealed class GameWindow
     private readonly RaylibCaptureFolder _raylibCapture;
     private readonly DrawList _drawList = new();
     private readonly WorldPainter _world = new();
+    private readonly DrawList _aroundList = new();
+    private readonly WorldPainter _around = new();
     private RenderTexture2D _view;
     private bool _hasView;
     private readonly FocusPause _pause = new();
@@ -47,6 +49,7 @@ public sealed class GameWindow
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(buildScene);
+        Game.Content.Look.MapLooks.Preview = options.Look;
         string? problem = DisplayCheck.Problem(options.WindowWidth, options.WindowHeight);
         if (problem is not null)
         {
@@ -207,9 +210,17 @@ public sealed class GameWindow
 
     private void Draw(Letterbox box, bool minimized)
     {
+        bool bars = box.X > 0 || box.Y > 0;
+        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
         if (!minimized)
         {
             _world.Prepare(_drawList);
+            if (bars)
+            {
+                // The backdrop goes on around the view at the view's own scale, so the bars show more of its landscape.
+                _aroundList.BuildAround(Camera.Main, ww, wh, new Vector2(box.X, box.Y), box.Width, box.Height);
+                _around.Prepare(_aroundList);
+            }
             Raylib.BeginTextureMode(_view);
             Raylib.ClearBackground(ToRaylib(_drawList.Background));
             _world.Paint(_drawList);
@@ -218,12 +229,20 @@ public sealed class GameWindow
         }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
-        if (box.X > 0 || box.Y > 0)
+        if (bars)
         {
-            // The bars beside a letterboxed view continue its sky, darker at the top and fading lighter below.
-            Engine.Core.Color sky = _drawList.Background;
-            Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
-                ToRaylib(Engine.Core.Color.Lerp(sky, Engine.Core.Color.Black, 0.12f)), ToRaylib(Engine.Core.Color.Lerp(sky, Engine.Core.Color.White, 0.55f)));
+            if (!minimized && _aroundList.Items.Length > 0)
+            {
+                _around.Paint(_aroundList);
+                ShadeBars(box, ww, wh);
+            }
+            else
+            {
+                // Without a backdrop the bars continue the view's sky colour, darker at the top and fading lighter below.
+                Engine.Core.Color sky = _drawList.Background;
+                Raylib.DrawRectangleGradientV(0, 0, ww, wh,
+                    ToRaylib(Engine.Core.Color.Lerp(sky, Engine.Core.Color.Black, 0.12f)), ToRaylib(Engine.Core.Color.Lerp(sky, Engine.Core.Color.White, 0.55f)));
+            }
         }
         if (!minimized)
         {
@@ -235,6 +254,24 @@ public sealed class GameWindow
             Rlgl.EnableColorBlend();
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>A light shade over the bars: the landscape goes on there, but the play area is the bright view.</summary>
+    private static void ShadeBars(Letterbox box, int ww, int wh)
+    {
+        var shade = new Raylib_cs.Color(20, 14, 30, 46);
+        if (box.X > 0)
+        {
+            Raylib.DrawRectangle(0, 0, box.X, wh, shade);
+            Raylib.DrawRectangle(box.X + box.Width, 0, ww - box.X - box.Width, wh, shade);
+        }
+        if (box.Y > 0)
+        {
+            Raylib.DrawRectangle(box.X, 0, box.Width, box.Y, shade);
+            Raylib.DrawRectangle(box.X, box.Y + box.Height, box.Width, wh - box.Y - box.Height, shade);
+        }
+        // Drawn now, while blending is on: the view is copied next with blending off.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private bool TakeScreenshot(string path)
@@ -266,6 +303,7 @@ public sealed class GameWindow
     private void Release()
     {
         _world.Dispose();
+        _around.Dispose();
         SpriteTextures.UnloadAll();
         if (_hasView) Raylib.UnloadRenderTexture(_view);
         _hasView = false;

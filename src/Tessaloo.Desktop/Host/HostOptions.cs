@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tessaloo.Desktop.CommandLine;
+using Tessaloo.Game.Content.Look;
 using Tessaloo.Game.Platform;
 using Tessaloo.Game.Services;
 
@@ -26,6 +27,9 @@ public sealed class HostOptions
 
     /// <summary>Advertisements: off unless --ads turns on the game's own placeholder ads.</summary>
     public AdSetup Ads { get; set; } = new();
+
+    /// <summary>A map's look drawn in every scene instead of its own (--look), to preview it; null normally.</summary>
+    public MapLook? Look { get; set; }
 
     /// <summary>Takes the current word when it is a window option; false when it is not one.</summary>
     internal bool Read(ArgReader args)
@@ -61,6 +65,10 @@ public sealed class HostOptions
                         _ => throw new BadArgumentsException("--ad-fail needs none, no-fill, network or display"),
                     },
                 };
+                return true;
+            case "--look":
+                const string lookNeeds = "--look needs a map number from 1 to 8, or hard";
+                Look = MapLooks.Named(args.Text(lookNeeds)) ?? throw new BadArgumentsException(lookNeeds);
                 return true;
             case "--size":
                 string[] parts = args.Value()?.Split('x') ?? [];

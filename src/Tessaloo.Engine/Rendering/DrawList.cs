@@ -46,6 +46,7 @@ public sealed class DrawList
     private Color[] _scratchColors = new Color[64];
     private int _itemCount, _maskItemCount, _entryCount, _keyCount, _maskCount;
     private bool _warnedMasks;
+    private bool _aroundOnly;
 
     /// <summary>An empty list; <see cref="Build()"/> fills it each frame.</summary>
     public DrawList() => _compare = CompareEntries;
@@ -84,7 +85,22 @@ public sealed class DrawList
     public void Build() => Build(Camera.Main, Screen.Width, Screen.Height);
 
     /// <summary>Builds the list for a camera and a view of the given size, pixels.</summary>
-    public void Build(Camera? camera, int viewWidth, int viewHeight)
+    public void Build(Camera? camera, int viewWidth, int viewHeight) => Build(camera, viewWidth, viewHeight, null, viewHeight);
+
+    /// <summary>
+    /// Builds the list of the renderers drawn around the view only (<see cref="Renderer.DrawnAroundView"/>), for a
+    /// window of <paramref name="windowWidth"/> × <paramref name="windowHeight"/> pixels that shows the camera's view
+    /// of <paramref name="viewWidth"/> × <paramref name="viewHeight"/> pixels with its top-left corner at
+    /// <paramref name="viewOrigin"/>: the items are in window pixels, at the view's scale.
+    /// </summary>
+    public void BuildAround(Camera? camera, int windowWidth, int windowHeight, Vector2 viewOrigin, int viewWidth, int viewHeight)
+    {
+        Matrix3x2 toWindow = (camera?.WorldToView(Math.Max(1, viewWidth), Math.Max(1, viewHeight)) ?? Matrix3x2.Identity)
+            * Matrix3x2.CreateTranslation(viewOrigin);
+        Build(camera, windowWidth, windowHeight, toWindow, Math.Max(1, viewHeight));
+    }
+
+    private void Build(Camera? camera, int viewWidth, int viewHeight, Matrix3x2? aroundView, int scaleHeight)
     {
         _itemCount = _maskItemCount = _entryCount = _keyCount = _maskCount = 0;
         _layerKeys.Clear();
@@ -95,10 +111,11 @@ public sealed class DrawList
         HasCamera = camera is not null && camera.IsActiveAndEnabled;
         Background = camera?.BackgroundColor ?? Color.Black;
         if (!HasCamera) return;
-        WorldToView = camera!.WorldToView(ViewWidth, ViewHeight);
-        PixelsPerUnit = camera.PixelsPerUnit(ViewHeight);
+        WorldToView = aroundView ?? camera!.WorldToView(ViewWidth, ViewHeight);
+        PixelsPerUnit = camera!.PixelsPerUnit(Math.Max(1, scaleHeight));
+        _aroundOnly = aroundView is not null;
 
-        CollectMasks();
+        if (!_aroundOnly) CollectMasks();
         CollectRenderers();
         _entries.AsSpan(0, _entryCount).Sort(_compare);
         for (int i = 0; i < _entryCount; i++) _entries[i].Renderer.Emit(this);
@@ -237,7 +254,7 @@ public sealed class DrawList
         for (int i = 0; i < live.Count; i++)
         {
             Renderer r = live[i];
-            if (r.IsDestroyed || !r.IsActiveAndEnabled) continue;
+            if (r.IsDestroyed || !r.IsActiveAndEnabled || (_aroundOnly && !r.DrawnAroundView)) continue;
             int depth = 0;
             if (groups)
             {

@@ -13,6 +13,12 @@ public abstract class Renderer : Component
     /// <summary>Higher orders are drawn later, on top.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// Also drawn around the view, over the rest of the window (the bars beside or above a letterboxed view), by
+    /// <see cref="DrawList.BuildAround"/>: for backgrounds that continue past the edges of the view.
+    /// </summary>
+    public bool DrawnAroundView { get; set; }
+
     /// <summary>The world rectangle covered by what is drawn (world units, lower-left corner).</summary>
     public abstract Rect Bounds { get; }
 

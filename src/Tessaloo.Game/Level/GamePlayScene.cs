@@ -1,3 +1,4 @@
+using Tessaloo.Game.Content.Look;
 using Tessaloo.Game.Content.Templates;
 using System.Numerics;
 using Tessaloo.Engine.Core;
@@ -13,6 +14,9 @@ namespace Tessaloo.Game.Level;
 /// <summary>The level scene "GamePlay": camera, background, deadly borders, the map container, the level's managers and the HUD.</summary>
 public static class GamePlayScene
 {
+    /// <summary>Sorting order of the sky picture; the rest of the backdrop is drawn just above it.</summary>
+    public const int BackgroundOrder = -100;
+
     /// <summary>Registers the scene under its name and build index (idempotent).</summary>
     public static void Register()
     {
@@ -24,7 +28,7 @@ public static class GamePlayScene
     {
         Replays.AttemptRecorder.LevelSceneBuilding();
         GameTuning.DefineLayers();
-        CameraAndBackground();
+        CameraAndBackground(CurrentLook());
 
         GameObject?[] borders = Borders();
 
@@ -59,17 +63,38 @@ public static class GamePlayScene
         gcon.sizeDog = GameTuning.sizeDog;
     }
 
-    /// <summary>The main camera over the 9:16 design view and the sky-and-hills background behind everything.</summary>
-    public static void CameraAndBackground()
+    /// <summary>
+    /// The look the selected level is drawn in: its map's (of the level that is played, after capping to the levels
+    /// there are), the hard levels' own in hard mode, or the look being previewed.
+    /// </summary>
+    public static MapLook CurrentLook()
     {
+        if (MapLooks.Preview is MapLook preview) return preview;
+        PrefManager? pref = PrefManager.pref;
+        if (pref is null) return MapLooks.ForMap(1);
+        int level = pref.Maps.Length > 0 ? Math.Min(pref.CurrentLevel, pref.Maps.Length) : pref.CurrentLevel;
+        return MapLooks.ForLevel(level, pref.HardMode);
+    }
+
+    /// <summary>
+    /// The main camera over the 9:16 design view and the backdrop behind everything: the look's sky picture over the
+    /// view, and its scenery, stars and clouds, which go on around the view into the bars of a wider or taller window.
+    /// </summary>
+    public static void CameraAndBackground(MapLook look)
+    {
+        ArgumentNullException.ThrowIfNull(look);
         var cameraObj = new GameObject("Main Camera");
         cameraObj.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         cameraObj.AddComponent<Camera>().OrthographicSize = GameTuning.CameraSize;
         cameraObj.AddComponent<Hazards.SmoothCamera>();
         var background = new GameObject("Background");
         SpriteRenderer bg = background.AddComponent<SpriteRenderer>();
-        bg.Sprite = LevelArt.Background(new Vector2(GameTuning.ViewWidth, GameTuning.CameraSize * 2f));
-        bg.SortingOrder = -100;
+        bg.Sprite = BackdropArt.Sky(look, new Vector2(GameTuning.ViewWidth, GameTuning.CameraSize * 2f));
+        bg.SortingOrder = BackgroundOrder;
+        MapBackdrop backdrop = background.AddComponent<MapBackdrop>();
+        backdrop.Look = look;
+        backdrop.SortingOrder = BackgroundOrder + 1;
+        backdrop.DrawnAroundView = true;
         background.AddComponent<Menus.BGScaler>().sp = bg;
     }
 

@@ -35,37 +35,21 @@ public static class LevelArt
         _ => (Palette.Soil, Palette.Grass),
     };
 
-    /// <summary>The sky and far hills behind the level, covering <paramref name="size"/> world units.</summary>
-    public static Sprite Background(Vector2 size) => Cached($"bg{size}", () =>
+    /// <summary>
+    /// A block of the given outline and material; for polygons, <paramref name="points"/> are relative to the block's
+    /// origin. A <paramref name="ground"/> look, when given, draws the block as the map's ground instead of the
+    /// material's own look.
+    /// </summary>
+    public static Sprite Block(BlockShape shape, Vector2 size, float radius, IReadOnlyList<Vector2> points, BlockMaterial material, GroundLook? ground = null)
     {
-        float w = size.X * 20f, h = size.Y * 20f;
-        var r = new SpriteRecipe(w, h);
-        RoundedRectShape all = Shapes.Rect(0, 0, w, h);
-        r.Fill(all, Paint.Vertical(0, h, Palette.SkyTop, Palette.SkyBottom));
-        r.Fill(Shapes.Circle(w * 0.8f, h * 0.12f, w * 0.09f), Palette.SunGlow, 0.8f);
-        r.Fill(Shapes.Circle(w * 0.8f, h * 0.12f, w * 0.06f), Palette.Sun);
-        foreach ((float cx, float cy, float s) in new[] { (0.2f, 0.18f, 1f), (0.55f, 0.3f, 0.7f), (0.35f, 0.5f, 0.55f) })
-        {
-            UnionShape cloud = Shapes.Union(4, Shapes.Circle(w * cx - 14 * s, h * cy, 11 * s), Shapes.Circle(w * cx, h * cy - 6 * s, 15 * s),
-                Shapes.Circle(w * cx + 15 * s, h * cy, 10 * s));
-            r.Fill(cloud, Palette.Cloud, 0.85f);
-        }
-        r.Fill(Shapes.Ellipse(w * 0.2f, h * 1.02f, w * 0.5f, h * 0.2f), Palette.Lighten(Palette.Leaf, 0.35f), 0.8f);
-        r.Fill(Shapes.Ellipse(w * 0.85f, h * 1.04f, w * 0.5f, h * 0.17f), Palette.Lighten(Palette.Leaf, 0.2f), 0.8f);
-        return new Sprite("level-background", size, r);
-    });
-
-    /// <summary>A block of the given outline and material; for polygons, <paramref name="points"/> are relative to the block's origin.</summary>
-    public static Sprite Block(BlockShape shape, Vector2 size, float radius, IReadOnlyList<Vector2> points, BlockMaterial material)
-    {
-        string key = $"block:{shape}:{size}:{radius}:{material}:{string.Join(';', points)}";
-        return Cached(key, () => MakeBlock(shape, size, radius, points, material));
+        string key = $"block:{shape}:{size}:{radius}:{material}:{ground?.Name}:{string.Join(';', points)}";
+        return Cached(key, () => MakeBlock(shape, size, radius, points, material, ground));
     }
 
     /// <summary>A spiked ball of <paramref name="radius"/> world units: the spike tips reach the radius, the core is smaller.</summary>
-    public static Sprite SpikedBall(float radius, BlockMaterial material) => Cached($"spiked:{radius}:{material}", () =>
+    public static Sprite SpikedBall(float radius, BlockMaterial material, GroundLook? ground = null) => Cached($"spiked:{radius}:{material}:{ground?.Name}", () =>
     {
-        (Color body, _) = MaterialColors(material);
+        Color body = ground?.Body ?? MaterialColors(material).Body;
         float pad = 4f, rp = radius * PixelsPerUnit, c = rp + pad;
         var r = new SpriteRecipe(2 * c, 2 * c);
         PolygonShape spikes = Shapes.Star(c, c, 12, rp, rp * 0.62f, 1.5f);
@@ -76,9 +60,9 @@ public static class LevelArt
         return new Sprite($"spiked-{material}", new Vector2(2 * c / PixelsPerUnit), r);
     });
 
-    private static Sprite MakeBlock(BlockShape shape, Vector2 size, float radius, IReadOnlyList<Vector2> points, BlockMaterial material)
+    private static Sprite MakeBlock(BlockShape shape, Vector2 size, float radius, IReadOnlyList<Vector2> points, BlockMaterial material, GroundLook? ground)
     {
-        (Color body, Color top) = MaterialColors(material);
+        (Color body, Color top) = ground is null ? MaterialColors(material) : (ground.Body, ground.Top);
         Vector2 world;
         Vector2 pivot = new(0.5f, 0.5f);
         Shape outline;
@@ -110,13 +94,77 @@ public static class LevelArt
         var r = new SpriteRecipe(cw, ch);
         r.Shadow(outline, new Vector2(0, 3), 4, 0.18f);
         r.Body(outline, body);
-        if (material == BlockMaterial.Grass) r.Band(outline, new Vector2(0, -1), MathF.Min(14f, ch * 0.28f), Paint.Vertical(pad, pad + 14, Palette.GrassLight, top));
+        if (ground is not null) GroundTop(r, outline, ground, cw, ch, pad);
+        else if (material == BlockMaterial.Grass) r.Band(outline, new Vector2(0, -1), MathF.Min(14f, ch * 0.28f), Paint.Vertical(pad, pad + 14, Palette.GrassLight, top));
         else if (material == BlockMaterial.Wood) r.Band(outline, Down, 3f, Palette.WoodDeep, ch * 0.45f, 0.5f);
         else if (material == BlockMaterial.Ice) r.Fill(Shapes.Ellipse(cw * 0.3f, ch * 0.3f, cw * 0.12f, ch * 0.08f), Palette.Snow, 0.7f);
         // The canvas has a margin for the outline; the sprite's world size grows with it so one unit stays one unit.
         Vector2 padded = world + new Vector2(2 * pad / PixelsPerUnit);
         Vector2 paddedPivot = new((pivot.X * world.X + pad / PixelsPerUnit) / padded.X, (pivot.Y * world.Y + pad / PixelsPerUnit) / padded.Y);
         return new Sprite($"block-{material}", padded, r) { Pivot = paddedPivot };
+    }
+
+    /// <summary>The band along the top of a ground block and the small things on it, in the map's ground look.</summary>
+    private static void GroundTop(SpriteRecipe r, Shape outline, GroundLook ground, float cw, float ch, float pad)
+    {
+        Vector2 up = new(0, -1);
+        float band = MathF.Min(14f, ch * 0.28f);
+        // Scattered details sit at fixed steps along the block, so equal blocks look equal.
+        int spots = Math.Max(1, (int)(cw / 34f));
+        switch (ground.Detail)
+        {
+            case GroundDetail.Grass:
+                r.Band(outline, up, band, Paint.Vertical(pad, pad + 14, ground.TopLight, ground.Top));
+                break;
+            case GroundDetail.Moss:
+                r.Band(outline, up, band, Paint.Vertical(pad, pad + 14, ground.TopLight, ground.Top));
+                for (int i = 0; i < spots; i++)
+                {
+                    float x = (i + 0.5f) * cw / spots, y = pad + band + 6 + (i % 3) * 7;
+                    if (y + 4 < ch - pad) r.Fill(Shapes.Ellipse(x, y, 4.5f, 3f).Within(outline), Palette.Darken(ground.Body, 0.3f), 0.7f);
+                }
+                break;
+            case GroundDetail.Leaves:
+                r.Band(outline, up, band, Paint.Vertical(pad, pad + 14, ground.TopLight, ground.Top));
+                for (int i = 0; i < spots * 2; i++)
+                {
+                    float x = (i + 0.3f) * cw / (spots * 2), y = pad + 3 + (i % 3) * 3;
+                    Color leaf = (i % 3) switch { 0 => Palette.HeartDeep, 1 => Palette.Gold, _ => ground.TopLight };
+                    r.Fill(Shapes.Ellipse(x, y, 4f, 2.4f).Rotate(i * 37f, new Vector2(x, y)).Within(outline), leaf, 0.9f);
+                }
+                break;
+            case GroundDetail.Sand:
+                r.Band(outline, up, band * 0.8f, Paint.Vertical(pad, pad + 12, ground.TopLight, ground.Top));
+                for (int i = 0; i < spots; i++)
+                {
+                    float x = (i + 0.5f) * cw / spots, y = pad + band + 8 + (i % 2) * 9;
+                    if (y + 3 < ch - pad)
+                        r.Fill(Shapes.Stroke([new(x - 9, y), new(x, y - 2.5f), new(x + 9, y)], 2.2f).Within(outline), ground.TopLight, 0.6f);
+                }
+                break;
+            case GroundDetail.Snow:
+                r.Band(outline, up, MathF.Min(18f, ch * 0.38f), Paint.Vertical(pad, pad + 18, ground.TopLight, ground.Top));
+                r.Band(outline, up, 3f, Color.FromHex("CFE0F2"), MathF.Min(18f, ch * 0.38f) - 3f, 0.8f);
+                break;
+            case GroundDetail.Dust:
+                r.Band(outline, up, band, Paint.Vertical(pad, pad + 14, ground.TopLight, ground.Top));
+                for (float y = pad + band + 9; y < ch - pad - 4; y += 11)
+                    r.Fill(Shapes.Rect(0, y, cw, 2.5f).Within(outline.Grow(-3)), Palette.Darken(ground.Body, 0.18f), 0.55f);
+                break;
+            case GroundDetail.Paving:
+                r.Band(outline, up, band * 0.75f, Paint.Vertical(pad, pad + 10, ground.TopLight, ground.Top));
+                for (float x = 30; x < cw - 6; x += 34)
+                    r.Fill(Shapes.Rect(x, 0, 2f, ch).Within(outline.Grow(-3)), Palette.Darken(ground.Body, 0.2f), 0.5f);
+                break;
+            case GroundDetail.Embers:
+                r.Band(outline, up, band * 0.7f, Paint.Vertical(pad, pad + 10, ground.Top, ground.Body));
+                for (int i = 0; i < spots; i++)
+                {
+                    float x = (i + 0.5f) * cw / spots, y = pad + 4 + (i % 2) * 3;
+                    r.Fill(Shapes.Circle(x, y, 2.6f).Within(outline), ground.TopLight, 0.95f);
+                }
+                break;
+        }
     }
 
     /// <summary>A hive, its opening on the right (mirror it for the left).</summary>

@@ -60,7 +60,7 @@ public sealed class LevelContainter : Component
         int n = Math.Min(hard ? pref.CurrentHardLevel : pref.CurrentLevel, templates.Length);
         if (n < 1 || templates[n - 1] is not MapFile file) return;
 
-        GameObject map = Instantiate(MapTemplates.For(file), ObjContainter!.Transform);
+        GameObject map = Instantiate(MapTemplates.For(file, GamePlayScene.CurrentLook().Ground), ObjContainter!.Transform);
         currentMap = map.GetComponent<MapController>();
         if (currentMap is null) return;
         currentMap.FindLocationsOfTiles();

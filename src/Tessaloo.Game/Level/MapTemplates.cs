@@ -1,6 +1,7 @@
 using Tessaloo.Game.Content.Figures;
 using Tessaloo.Engine.Animation;
 using Tessaloo.Game.Content.Templates;
+using Tessaloo.Game.Content.Look;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Tessaloo.Engine.Core;
@@ -29,7 +30,7 @@ public static partial class MapTemplates
     private const float HandAngle = 20f;
     private static readonly Color HintColor = new(1f, 1f, 1f, 0.7f);
 
-    private static readonly ConditionalWeakTable<MapFile, Prefab> _templates = new();
+    private static readonly ConditionalWeakTable<MapFile, Dictionary<string, Prefab>> _templates = new();
     private static readonly Dictionary<BlockMaterial, PhysicsMaterial2D> _materials = new()
     {
         [BlockMaterial.Grass] = new PhysicsMaterial2D("Grass", 0.6f, 0f),
@@ -42,11 +43,24 @@ public static partial class MapTemplates
     /// <summary>The shared physics material of a block material.</summary>
     public static PhysicsMaterial2D Material(BlockMaterial material) => _materials[material];
 
-    /// <summary>The template of a map file (built once per file).</summary>
-    public static Prefab For(MapFile file)
+    /// <summary>The template of a map file in the first map's ground look (built once per file).</summary>
+    public static Prefab For(MapFile file) => For(file, MapLooks.ForMap(1).Ground);
+
+    /// <summary>
+    /// The template of a map file whose ground blocks (material grass, the default) are drawn in
+    /// <paramref name="ground"/>, keeping grass's friction and bounce (built once per file and ground look).
+    /// </summary>
+    public static Prefab For(MapFile file, GroundLook ground)
     {
         ArgumentNullException.ThrowIfNull(file);
-        return _templates.GetValue(file, static f => new Prefab("Map " + f.Title, () => Build(f)));
+        ArgumentNullException.ThrowIfNull(ground);
+        Dictionary<string, Prefab> byGround = _templates.GetValue(file, static _ => new Dictionary<string, Prefab>());
+        lock (byGround)
+        {
+            if (!byGround.TryGetValue(ground.Name, out Prefab? prefab))
+                byGround[ground.Name] = prefab = new Prefab("Map " + file.Title, () => Build(file, ground));
+            return prefab;
+        }
     }
 
     /// <summary>The tag the game reacts to for a zone kind.</summary>
@@ -60,7 +74,7 @@ public static partial class MapTemplates
         _ => GameTuning.TagBanZone,
     };
 
-    private static GameObject Build(MapFile f)
+    private static GameObject Build(MapFile f, GroundLook ground)
     {
         var root = new GameObject("Map");
         MapController map = root.AddComponent<MapController>();
@@ -79,8 +93,8 @@ public static partial class MapTemplates
         map.hint = f.Hint ?? "";
 
         foreach (ZoneEntry zone in f.Zones) Zone(root, zone);
-        foreach (BlockEntry block in f.Blocks) Block(root, block, falling: false);
-        foreach (BlockEntry block in f.FallingBlocks) map.blocksCanFall.Add(Block(root, block, falling: true).GetComponent<Rigidbody2D>());
+        foreach (BlockEntry block in f.Blocks) Block(root, block, falling: false, ground);
+        foreach (BlockEntry block in f.FallingBlocks) map.blocksCanFall.Add(Block(root, block, falling: true, ground).GetComponent<Rigidbody2D>());
         for (int i = 0; i < f.Hives.Count; i++) map.beeBoxes.Add(Hive(root, f.Hives[i], i, i == 0 ? MapController.SpecialKind(f.shootBee, f.largeBee, f.kingBee) : SpecialBee.None));
         for (int i = 0; i < f.Dogs.Count; i++) map.dogs.Add(DogPoint(root, f.Dogs[i], i));
         foreach (ZoneEntry ban in f.BanZones) map.BanRange.Add(Zone(root, ban));
@@ -163,16 +177,18 @@ public static partial class MapTemplates
         return point;
     }
 
-    private static GameObject Block(GameObject root, BlockEntry entry, bool falling)
+    /// <summary>A block; one of grass, the ground material (and the default), is drawn in <paramref name="ground"/> when given.</summary>
+    private static GameObject Block(GameObject root, BlockEntry entry, bool falling, GroundLook? ground = null)
     {
+        GroundLook? look = entry.Material == BlockMaterial.Grass ? ground : null;
         GameObject block = Child(root, falling ? "FallingBlock" : "Block", entry.Position, entry.Angle);
         block.Layer = GameTuning.LayerGroundIndex;
         block.Tag = entry.Tag ?? GameTuning.TagGround;
         SpriteRenderer sr = block.AddComponent<SpriteRenderer>();
         // A round block tagged as spikes is drawn as a spiked ball, so the player sees why it is deadly.
         sr.Sprite = entry.Shape == BlockShape.Circle && entry.Tag == GameTuning.TagSpikes
-            ? LevelArt.SpikedBall(entry.Radius, entry.Material)
-            : LevelArt.Block(entry.Shape, entry.Size, entry.Radius, entry.Points, entry.Material);
+            ? LevelArt.SpikedBall(entry.Radius, entry.Material, look)
+            : LevelArt.Block(entry.Shape, entry.Size, entry.Radius, entry.Points, entry.Material, look);
         sr.SortingOrder = BlockOrder;
         Collider2D collider = entry.Shape switch
         {

@@ -190,5 +190,32 @@ public sealed class DrawListTests
         Assert.Equal(52, list.Items.Length);
     }
 
+    [Fact]
+    public void TheListAroundTheViewHoldsOnlyBackdropsAtTheViewsScaleAndPlace()
+    {
+        Scene();
+        SpriteRenderer backdrop = Sprite("backdrop", -100, new Vector2(6, 0));
+        backdrop.DrawnAroundView = true;
+        Sprite("figure", 0, new Vector2(6, 0));
+
+        // A 1080 × 1920 view shown 900 pixels in from the left of a 2880 × 1920 window: 192 pixels a unit, as in the view.
+        var list = new DrawList();
+        list.BuildAround(Camera.Main, 2880, 1920, new Vector2(900, 0), 1080, 1920);
+        Assert.Equal(new[] { "backdrop" }, Order(list));
+        DrawItem item = list.Items[0];
+        Vector2 centre = (item.TopLeft + item.BottomRight) / 2f;
+        Assert.Equal(900 + 540 + 6 * 192, centre.X, 2);
+        Assert.Equal(960, centre.Y, 2);
+        Assert.Equal(192, item.TopRight.X - item.TopLeft.X, 2);
+        Assert.Equal(192f, list.PixelsPerUnit, 3);
+
+        // The ordinary list still draws both, and drops the backdrop that lies beyond the view.
+        list.Build();
+        Assert.Empty(Order(list));
+        backdrop.Transform.LocalPosition = Vector3.Zero;
+        list.Build();
+        Assert.Equal(new[] { "backdrop" }, Order(list));
+    }
+
     private static Rect Round(Rect r) => new(MathF.Round(r.X, 3), MathF.Round(r.Y, 3), MathF.Round(r.Width, 3), MathF.Round(r.Height, 3));
 }

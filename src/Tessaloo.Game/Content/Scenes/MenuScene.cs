@@ -25,7 +25,7 @@ public static class MenuScene
     /// <summary>Builds the scene's objects into the active scene.</summary>
     public static void Build()
     {
-        GamePlayScene.CameraAndBackground();
+        GamePlayScene.CameraAndBackground(MapLooks.Preview ?? MapLooks.ForMap(1));
 
         var root = new GameObject("MenuCanvas");
         root.AddComponent<Canvas>();
