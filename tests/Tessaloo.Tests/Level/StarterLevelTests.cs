@@ -24,7 +24,7 @@ public sealed class StarterLevelTests
     public void TheShippedLevelsReadWithoutProblems()
     {
         Assert.Empty(Library.Errors);
-        Assert.Equal(29, Library.Normal.Count);
+        Assert.Equal(30, Library.Normal.Count);
         Assert.Single(Library.Hard);
     }
 
