@@ -61,7 +61,8 @@ public sealed class ResultWindowTests : IDisposable
         using var host = new HostProcess(x.Display, "--level", "1", "--data-dir", _dir, "--screenshot", shot, "--frames", "2700");
         string window = FindWindow(x.Display, "Tessaloo", host);
         WinWithTheMouse(x.Display, window, shot, host, stroke, attempts: 2);
-        Assert.True(host.WaitForExit(TimeSpan.FromSeconds(60)), "the window did not close");
+        // The window closes itself after its 2,700 frames: 45 s at 60 frames a second, longer on a busy machine.
+        Assert.True(host.WaitForExit(TimeSpan.FromSeconds(240)), "the window did not close");
         Assert.Equal(0, host.ExitCode);
         using var save = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "prefs.json")));
         System.Text.Json.JsonElement ints = save.RootElement.GetProperty("ints");
