@@ -19,6 +19,9 @@ public sealed partial class UIController
     /// <summary>The level's hint button; made only when the hint is offered (three losses, or bought before).</summary>
     public HintButton? hintButton;
 
+    /// <summary>The win panel's offer to save the won attempt under a name.</summary>
+    public ReplaySaveOffer? saveOffer;
+
     private Coroutine? _lossReset;
     private bool _watchAsked;
 
@@ -76,6 +79,8 @@ public sealed partial class UIController
     {
         if (Watching) watchBanner = WatchPanels.BuildBanner(Transform, ReplayPlayer.Active!);
         int level = pref.HardMode ? pref.CurrentHardLevel : pref.CurrentLevel;
+        // Offered only where there is a winning stroke to show.
+        if (LevelSolution(pref, level).Count < 2) return;
         IPrefsStore? store = HintStore(pref);
         if (store is not null && PrefManager.HintOfferedIn(store, level, pref.HardMode))
             hintButton = WatchPanels.BuildHintButton(Transform, this, PrefManager.HintBoughtIn(store, level, pref.HardMode));
@@ -96,8 +101,14 @@ public sealed partial class UIController
             if (paid == HintPurchase.Bought) ChangeGoldValue();
         }
         if (hintButton) hintButton!.ShowFree();
+        HintGhost.Show(LevelSolution(pref, gcon.level));
+    }
+
+    // The winning stroke stored in the level's file (world units); empty when there is none.
+    private static IReadOnlyList<System.Numerics.Vector2> LevelSolution(PrefManager pref, int level)
+    {
         Level.MapFiles.MapFile?[] maps = pref.HardMode ? pref.HardMaps : pref.Maps;
-        Level.MapFiles.MapFile? map = gcon.level >= 1 && gcon.level <= maps.Length ? maps[gcon.level - 1] : null;
-        if (map is not null) HintGhost.Show(map.Solution);
+        Level.MapFiles.MapFile? map = level >= 1 && level <= maps.Length ? maps[level - 1] : null;
+        return map?.Solution ?? [];
     }
 }

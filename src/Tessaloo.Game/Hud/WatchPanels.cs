@@ -110,14 +110,14 @@ public static class WatchPanels
     /// <summary>The hint button under the pause button, with its price or "free".</summary>
     public static HintButton BuildHintButton(Transform canvas, UIController ui, bool bought)
     {
-        Button b = CasualUi.Button(canvas, "Hint", "", Palette.Sun, 40f, 40f);
-        b.RectTransform.Place(new Vector2(0f, 1f), new Vector2(160, -530), new Vector2(250, 100));
+        Button b = CasualUi.Button(canvas, "Hint", "", Palette.Sun, 36f, 40f);
+        b.RectTransform.Place(new Vector2(0f, 1f), new Vector2(190, -530), new Vector2(310, 100));
         Transform face = b.Transform.Find("Face")!;
         Text label = face.Find("Label")!.GameObject.GetComponent<Text>()!;
-        label.RectTransform.Stretch(70, 0, 14, 0);
+        label.RectTransform.Stretch(78, 0, 14, 0);
         label.Color = Palette.Ink;
         label.GameObject.GetComponent<Shadow>()!.Enabled = false;
-        Image bulb = Icon(face, "Bulb", HintGhost.Bulb, new Vector2(-88, 2), 64);
+        Image bulb = Icon(face, "Bulb", HintGhost.Bulb, new Vector2(-112, 2), 64);
         bulb.Color = Color.White;
         HintButton hint = b.GameObject.AddComponent<HintButton>();
         hint.label = label;
