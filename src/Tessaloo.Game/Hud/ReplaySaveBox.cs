@@ -88,8 +88,10 @@ public sealed class ReplaySaveBox : Component
         rim.Width = 4f;
         Text value = CasualUi.Label(well.Transform, "Text", "", 44, Palette.Ink, FontStyle.Bold, TextAnchor.MiddleLeft);
         value.RectTransform.Stretch(30, 0, 30, 0);
+        // One line: a longer name shrinks to stay in the field (40 wide characters still fit).
+        value.HorizontalOverflow = HorizontalWrapMode.Overflow;
         value.BestFit = true;
-        value.MinFontSize = 24f;
+        value.MinFontSize = 18f;
         Image caret = CasualUi.Panel(value.Transform, "Caret", Palette.Gem, 2f, shadow: false);
         caret.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(4, 0), new Vector2(5, 60));
         TextField field = well.GameObject.AddComponent<TextField>();

@@ -119,6 +119,8 @@ public static class WatchPanels
         label.GameObject.GetComponent<Shadow>()!.Enabled = false;
         Image bulb = Icon(face, "Bulb", HintGhost.Bulb, new Vector2(-112, 2), 64);
         bulb.Color = Color.White;
+        // With the level's other buttons, under the result screens and the pause panel.
+        if (canvas.Find("Shop") is Transform shop) b.Transform.SetSiblingIndex(shop.SiblingIndex + 1);
         HintButton hint = b.GameObject.AddComponent<HintButton>();
         hint.label = label;
         hint.Set(bought);
@@ -260,10 +262,9 @@ public sealed class HintButton : Component
 
     public override void Update()
     {
-        // Once the line is drawn the hint has nothing left to show.
+        // Once the line is drawn the hint has nothing left to show: the button goes.
         GameController? gcon = GameController.gcon;
-        bool open = gcon is { playing: false, victory: false } && gcon.DrewLines.Count == 0;
-        if (GameObject.GetComponent<Button>() is Button b) b.Interactable = open;
+        if (gcon is null || gcon.playing || gcon.victory || gcon.DrewLines.Count > 0) GameObject.SetActive(false);
     }
 }
 
@@ -339,7 +340,7 @@ public sealed class HintGhost : Component
         float fade = 1f - Math.Clamp((_age - DrawSeconds - HoldSeconds) / FadeSeconds, 0f, 1f);
         int count = Math.Max(2, (int)MathF.Ceiling(drawn * _points.Length));
         count = Math.Min(count, _points.Length);
-        foreach ((LineRenderer? line, Color color) in new[] { (_glow, Palette.Snow.WithAlpha(0.28f * fade)), (_core, Palette.Snow.WithAlpha(0.7f * fade)) })
+        foreach ((LineRenderer? line, Color color) in new[] { (_glow, Palette.SunGlow.WithAlpha(0.35f * fade)), (_core, Palette.SunDeep.WithAlpha(0.6f * fade)) })
         {
             if (line is null) continue;
             line.PositionCount = count;
