@@ -33,10 +33,16 @@ public sealed class ReplaySaveOffer : Component
     public override void Update()
     {
         if (button || !card || AttemptRecorder.Store is null || AttemptRecorder.ThisLevel is not { Won: true }) return;
-        Button b = CasualUi.Button(card!.Transform, "SaveReplay", ReplayTexts.SaveButton, Palette.Gem, 36f, 36f);
+        button = BuildButton(card!.Transform);
+        button.OnClick.AddListener(Open);
+    }
+
+    /// <summary>The small save button in the win card's lower right corner, beside "collect".</summary>
+    public static Button BuildButton(Transform card)
+    {
+        Button b = CasualUi.Button(card, "SaveReplay", ReplayTexts.SaveButton, Palette.Gem, 36f, 36f);
         b.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-130, 100), new Vector2(210, 110));
-        b.OnClick.AddListener(Open);
-        button = b;
+        return b;
     }
 
     /// <summary>Opens the name box on the won attempt.</summary>
