@@ -118,9 +118,15 @@ public sealed class GameWindow
                 {
                     if (Raylib.IsKeyPressed(KeyboardKey.Escape)) playback.Cancel();
                     while (Raylib.GetKeyPressed() != 0) { }
-                    PlaybackStep step = playback.Next(dt);
-                    if (step.Kind != PlaybackKind.Hold)
+                    while (Raylib.GetCharPressed() != 0) { }
+                    InputState.FeedText("");
+                    // A stretch nobody needs to watch (the wait before the stroke) runs several frames a turn.
+                    bool ran = false;
+                    for (int n = 0; n < InputPlayback.RushFrames; n++)
                     {
+                        bool rushing = playback.Rushing;
+                        PlaybackStep step = playback.Next(dt);
+                        if (step.Kind == PlaybackKind.Hold) break;
                         if (step.PausedBefore)
                         {
                             EngineLoop.SetApplicationPaused(true);
@@ -129,9 +135,11 @@ public sealed class GameWindow
                         InputState.FeedPointer(step.Pointer, step.Held);
                         InputState.FeedKeys(step.Keys);
                         EngineLoop.Frame(step.Delta);
-                        _drawList.Build();
                         Frames++;
+                        ran = true;
+                        if (!rushing || InputPlayback.Source != playback) break;
                     }
+                    if (ran) _drawList.Build();
                 }
                 else
                 {
@@ -206,7 +214,16 @@ public sealed class GameWindow
         _tapped.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
         foreach ((Key key, KeyboardKey rk) in KeyMap.Pairs) InputState.FeedKey(key, Raylib.IsKeyDown(rk) || _tapped.Contains(rk));
+        // The typed text, as the keyboard layout makes it (raylib's queue of characters, one code point each).
+        _typedText.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (System.Text.Rune.IsValid(c)) _typedText.Append(char.ConvertFromUtf32(c));
+        }
+        InputState.FeedText(_typedText.ToString());
     }
+
+    private static readonly System.Text.StringBuilder _typedText = new();
 
     private void Draw(Letterbox box, bool minimized)
     {

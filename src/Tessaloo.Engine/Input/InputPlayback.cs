@@ -26,10 +26,16 @@ public interface IInputPlayback
 
     /// <summary>The player pressed Esc: the playback ends.</summary>
     void Cancel();
+
+    /// <summary>True while the coming frames are a stretch nobody needs to watch: the window runs several a turn.</summary>
+    bool Rushing => false;
 }
 
 /// <summary>The playback the window follows, if any.</summary>
 public static class InputPlayback
 {
+    /// <summary>Frames the window runs in one turn while a playback is <see cref="IInputPlayback.Rushing"/>.</summary>
+    public const int RushFrames = 10;
+
     public static IInputPlayback? Source { get; set; }
 }

@@ -16,6 +16,7 @@ public static class InputState
     private static bool _uiCaptured;
     private static readonly bool[] _keys = new bool[Enum.GetValues<Key>().Length];
     private static readonly bool[] _prevKeys = new bool[_keys.Length];
+    private static string _typed = "";
 
     /// <summary>The pointer's screen position, pixels.</summary>
     public static Vector2 PointerPosition { get; private set; }
@@ -60,6 +61,19 @@ public static class InputState
         _up = !held && _prevHeld;
     }
 
+    /// <summary>The characters typed since the last frame, in order (the keyboard's text, after layout and shift).</summary>
+    public static string TypedText => _typed;
+
+    /// <summary>Feeds the characters typed for the coming frame; control characters are dropped.</summary>
+    public static void FeedText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var sb = new System.Text.StringBuilder(text.Length);
+        foreach (System.Text.Rune r in text.EnumerateRunes())
+            if (!System.Text.Rune.IsControl(r)) sb.Append(r.ToString());
+        _typed = sb.ToString();
+    }
+
     /// <summary>Feeds one key for the coming frame.</summary>
     public static void FeedKey(Key key, bool held) => _keys[(int)key] = held;
 
@@ -85,12 +99,14 @@ public static class InputState
         Array.Copy(_keys, _prevKeys, _keys.Length);
         _down = false;
         _up = false;
+        _typed = "";
     }
 
     public static void Reset()
     {
         _held = _prevHeld = _down = _up = _uiCaptured = false;
         PointerPosition = Vector2.Zero;
+        _typed = "";
         Array.Clear(_keys);
         Array.Clear(_prevKeys);
     }

@@ -27,6 +27,7 @@ public sealed class LevelKeys : Component
 
         if (InputState.GetKeyDown(Key.Escape)) Escape();
         else if (InputState.GetKeyDown(Key.R) && !shopOpen) Replay();
+        else if (InputState.GetKeyDown(Key.W) && !shopOpen) UIController.uicon?.WatchLastAttempt();
         if (pause is not null && pause.Showing) pause.HoldTime();
     }
 
@@ -46,6 +47,8 @@ public sealed class LevelKeys : Component
     /// <summary>One step back: a popup closes, else the pause panel opens or closes (a decided level ignores it).</summary>
     public void Escape()
     {
+        // A name being typed takes its own Esc.
+        if (Engine.UI.TextField.OwnsEscape) return;
         PrefManager? pref = PrefManager.pref;
         if (MenuPopups.CloseTop(pref)) return;
         UIController? ui = UIController.uicon;

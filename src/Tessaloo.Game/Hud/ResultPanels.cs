@@ -212,6 +212,12 @@ public static class ResultPanels
         });
         ui.uiwin = win;
 
+        // Saving the won attempt under a name; its button appears once the attempt is kept.
+        ReplaySaveOffer offer = root.AddComponent<ReplaySaveOffer>();
+        offer.card = card.RectTransform;
+        offer.canvas = canvas;
+        ui.saveOffer = offer;
+
         PopIn(root, "Card");
         ui.winPanel = root;
         root.SetActive(false);

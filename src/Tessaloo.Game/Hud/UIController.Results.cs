@@ -363,8 +363,14 @@ public sealed partial class UIController : IWinScreen
     /// <summary>The loss: the cross mark, then the level reloads after its short wait.</summary>
     public void LoseLevel()
     {
+        if (LossShown) return;
         LossShown = true;
         ShowChecker(0);
+        // A loss watched again is no new loss.
+        if (!Watching) PrefManager.pref?.AddLevelLoss();
+        // Made on every loss (also where nobody can watch, where it stays out of sight), so a loss and its replay
+        // hold the same objects.
+        if (!lossPanel) lossPanel = WatchPanels.BuildLossPanel(Transform, this);
         ResetGame(true);
     }
 
@@ -376,7 +382,10 @@ public sealed partial class UIController : IWinScreen
     {
         if (lose) Play("Lose_1");
         GameController? gcon = GameController.gcon;
-        if (gcon is not null) gcon.StartCoroutine(gcon.ResetGame(lose));
+        if (gcon is null) return;
+        Coroutine reset = gcon.StartCoroutine(gcon.ResetGame(lose));
+        // The loss's restart waits while its attempt is watched.
+        if (lose) _lossReset = reset;
     }
 
     /// <summary>Offers a trial of skin number <paramref name="skin"/> (0: nothing to offer).</summary>

@@ -58,6 +58,7 @@ public sealed partial class UIController : Component
         foreach (GameObject? o in checkReplay) if (o) o!.SetActive(false);
         PrefManager? pref = PrefManager.pref;
         if (pref is null) return;
+        BuildLevelExtras(pref);
         if (!pref.HardMode)
         {
             foreach (Text? t in levelTxt) if (t) t!.Content = Tr.Format("关卡 {0}", pref.CurrentLevel);

@@ -215,6 +215,13 @@ public sealed class GameController : Component
     /// <summary>Wins the level: stops it, stores the stars and starts the win sequence.</summary>
     public void WinGame()
     {
+        // A watched loss is played again exactly and loses again; should it ever not, it is no win of the player's.
+        if (Replays.ReplayPlayer.Active is { Watching: true } watched)
+        {
+            EndGame();
+            watched.Cancel();
+            return;
+        }
         PrefManager? pref = PrefManager.pref;
         bool hard = HardMode;
         if (pref is not null) LogEventManager.TrackEvent(hard ? "WIN_HARD_LEVEL_" + Number(pref.CurrentHardLevel) : "WIN_LEVEL_" + Number(pref.CurrentLevel));
@@ -290,12 +297,28 @@ public sealed class GameController : Component
         {
             LogEventManager.TrackEvent(pref.HardMode ? "REPLAY_HARD_LEVEL_" + Number(pref.CurrentHardLevel) : "REPLAY_LEVEL_" + Number(pref.CurrentLevel));
         }
+        TearDown();
+        if (!isLose && (pref?.CurrentLevel ?? 1) > 1) AdsInitializer.instance?.ShowInterstitial();
+        if (pref is not null) yield return pref.LoadSlider(1, false, false, HardMode, false);
+    }
+
+    /// <summary>Tears the level down and loads it again at once, as after a loss but without its wait (watching a loss, and its end).</summary>
+    public IEnumerator Reload()
+    {
+        playing = false;
+        victory = false;
+        pausing = true;
+        TearDown();
+        PrefManager? pref = PrefManager.pref;
+        if (pref is not null) yield return pref.LoadSlider(1, false, false, HardMode, false);
+    }
+
+    private void TearDown()
+    {
         if (drawTool) DestroyImmediate(drawTool!.GameObject);
         DrewLines = new List<GameObject>();
         LevelContainter.lcon?.ResetAll();
         Enemies = new List<GameObject>();
         targets = new List<GameObject>();
-        if (!isLose && (pref?.CurrentLevel ?? 1) > 1) AdsInitializer.instance?.ShowInterstitial();
-        if (pref is not null) yield return pref.LoadSlider(1, false, false, HardMode, false);
     }
 }

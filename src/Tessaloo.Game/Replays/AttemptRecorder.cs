@@ -37,6 +37,18 @@ public static class AttemptRecorder
     /// <summary>The last finished attempt with a stroke, kept in memory (the loss screen replays it).</summary>
     public static Replay? Last { get; private set; }
 
+    /// <summary>The finished attempt of the level scene on screen, if it has ended and drew a stroke.</summary>
+    public static Replay? ThisLevel { get; private set; }
+
+    /// <summary>True while an attempt that has drawn a stroke is being recorded.</summary>
+    public static bool HasStroke => _current?.HasStroke ?? false;
+
+    /// <summary>
+    /// Takes the attempt under way as decided as it stands (the loss screen's watching): it is finished, with its
+    /// outcome, at the start of the next frame, the moment at which every attempt is decided.
+    /// </summary>
+    public static void DecideNow() => _current?.DecideNow();
+
     /// <summary>Raised with every finished attempt that has a stroke.</summary>
     public static event Action<Replay>? AttemptEnded;
 
@@ -48,6 +60,7 @@ public static class AttemptRecorder
     {
         _current?.Finish(null);
         _current = null;
+        ThisLevel = null;
         Store?.Pump(t => PrefManager.pref?.ShowToast(t));
         ReplayPlayer.LevelSceneBuilding();
         LevelBuilding?.Invoke();
@@ -74,6 +87,7 @@ public static class AttemptRecorder
         _current?.Stop();
         _current = null;
         Last = null;
+        ThisLevel = null;
     }
 
     /// <summary>The values of <see cref="ProgressKeys"/> in <paramref name="store"/>, tagged "i:" for integers and "s:" for texts.</summary>
@@ -111,6 +125,7 @@ public static class AttemptRecorder
     private static void Ended(Replay replay)
     {
         Last = replay;
+        ThisLevel = replay;
         Store?.Keep(replay);
         AttemptEnded?.Invoke(replay);
     }
@@ -149,6 +164,10 @@ public static class AttemptRecorder
         private void OnPause(bool paused) => _pausedBefore = true;
 
         private void OnLoad(string scene) => _reloading = true;
+
+        public bool HasStroke => !_stopped && (_stroke.Count > 0 || (GameController.gcon?.drawTool?.newVerticies_.Count ?? 0) > 0);
+
+        public void DecideNow() => _reloading = true;
 
         public void CheckNow()
         {

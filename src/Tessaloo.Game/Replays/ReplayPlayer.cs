@@ -28,6 +28,7 @@ public sealed class ReplayPlayer : IInputPlayback
     private readonly int _deathFrame;
     private int _next;
     private int _held;
+    private float _afterRecording;
     private bool _cancelled;
 
     private ReplayPlayer(Replay replay, bool watching)
@@ -106,15 +107,44 @@ public sealed class ReplayPlayer : IInputPlayback
     /// <summary>The cause of the first death, once the playback has come to it; null before or without one.</summary>
     public string? CauseShown => _deathFrame >= 0 && _next >= _deathFrame ? Replay.Outcome?.FirstDeath?.Cause : null;
 
+    /// <summary>Seconds of the wait before the stroke that are still watched at full speed.</summary>
+    public const float LeadIn = 0.6f;
+
+    /// <summary>True while the watching runs through the wait before the stroke, which the window hurries.</summary>
+    public bool Rushing => Watching && Started && !_cancelled && _next < Replay.Frames.Count && Replay.Stroke.Count > 0
+        && _timeAt[_next] < _timeAt[Math.Min(Replay.Stroke[0].Frame, Replay.Frames.Count)] - LeadIn;
+
+    /// <summary>True while the watching plays slowed down (around the death, also past the last recorded frame).</summary>
+    public bool SlowNow => Watching && Started && !_cancelled && (_next < Replay.Frames.Count ? IsSlow(_next) : SlowAfterRecording);
+
+    // A loss watched right after it showed was recorded only a little past the death: the slowed stretch runs on,
+    // on live time, to its end.
+    private bool SlowAfterRecording
+    {
+        get
+        {
+            if (_deathFrame < 0) return false;
+            int end = Replay.Frames.Count;
+            float death = _timeAt[Math.Min(_deathFrame, end)];
+            return _timeAt[end] + _afterRecording <= death + SlowAfter;
+        }
+    }
+
     public PlaybackStep Next(float realDelta)
     {
-        if (_cancelled || !Started || _next >= Replay.Frames.Count) return new PlaybackStep(PlaybackKind.Live, realDelta, Vector2.Zero, false, 0, false);
-        if (Watching && IsSlow(_next) && _held < SlowHold - 1)
+        if (_cancelled || !Started) return new PlaybackStep(PlaybackKind.Live, realDelta, Vector2.Zero, false, 0, false);
+        bool slow = SlowNow;
+        if (slow && _held < SlowHold - 1)
         {
             _held++;
             return new PlaybackStep(PlaybackKind.Hold, 0f, Vector2.Zero, false, 0, false);
         }
         _held = 0;
+        if (_next >= Replay.Frames.Count)
+        {
+            if (Watching) _afterRecording += Math.Min(realDelta, Time.MaximumDeltaTime);
+            return new PlaybackStep(PlaybackKind.Live, realDelta, Vector2.Zero, false, 0, false);
+        }
         ReplayFrame f = Replay.Frames[_next++];
         // Recorded in the view's pixels; a view of another size sees the same point of the game.
         Vector2 scale = new(Screen.Width / (float)Replay.ScreenWidth, Screen.Height / (float)Replay.ScreenHeight);
@@ -129,8 +159,7 @@ public sealed class ReplayPlayer : IInputPlayback
         bool wasWatching = Watching && Started;
         End();
         // The level starts over as after the loss, unless it is already on its way.
-        if (wasWatching && GameController.gcon is { pausing: false } && PrefManager.pref is PrefManager pref)
-            pref.StartCoroutine(pref.LoadSlider(1, false, false, pref.HardMode, false));
+        if (wasWatching && GameController.gcon is { pausing: false } gcon) gcon.StartCoroutine(gcon.Reload());
     }
 
     /// <summary>Ends the playback; the window's input is the player's again.</summary>

@@ -5,6 +5,7 @@ using Tessaloo.Game.Content.Texts;
 using Tessaloo.Game.Hud;
 using Tessaloo.Game.Menus;
 using Tessaloo.Game.Progress;
+using Tessaloo.Game.Replays;
 using Tessaloo.Game.Services;
 using Tessaloo.Tests.Menus;
 
@@ -247,10 +248,24 @@ public sealed partial class LanguageTests : IDisposable
         run.Runner.StepSeconds(0.5f);
         Assert.Equal(SceneNames.GamePlay, SceneManager.ActiveScene.Name);
         Text endOfList = UIController.uicon!.endOfListText!;
+        // The pieces made only when needed: the loss screen's watch button, the watching banner with every cause,
+        // the hint button, the save button and the name box with the longest name.
+        UIController ui = UIController.uicon!;
+        WatchPanels.BuildLossPanel(ui.Transform, ui);
+        Text hint = WatchPanels.BuildHintButton(ui.Transform, ui, bought: false).label!;
+        WatchBanner banner = WatchPanels.BuildBanner(ui.Transform, null!);
+        ReplaySaveOffer.BuildButton(ui.saveOffer!.card!.Transform);
+        ReplaySaveBox box = ReplaySaveBox.Build(ui.Transform);
+        string[] causes = [DeathCauses.Sting, DeathCauses.Spider, DeathCauses.Spikes, DeathCauses.Water, DeathCauses.Swimming,
+            DeathCauses.Poison, DeathCauses.Lava, DeathCauses.Laser, DeathCauses.Fall, DeathCauses.Deadly];
         CheckEveryLabel(faults,
         [
             (endOfList, Tr.Of("所有地图都完成了！\n困难关卡已经开启，去挑战吧！")),
             (endOfList, Tr.Of("这张地图完成了！\n更多关卡即将推出，敬请期待。")),
+            (hint, Tr.Of(ReplayTexts.HintFree)),
+            (box.field!.label!, new string('M', ReplayStore.MaxNameLength)),
+            (box.field!.label!, new string('关', ReplayStore.MaxNameLength)),
+            .. causes.Select(c => (banner.causeText!, Tr.Of(ReplayTexts.Cause(c)))),
         ]);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         if (language == GameLanguage.English)
