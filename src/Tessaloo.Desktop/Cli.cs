@@ -28,7 +28,7 @@ public static class Cli
             "sounds" => Headless("tessaloo sounds", SoundsCommand.Usage, SoundsCommand.Run, rest),
             "run-level" => Headless("tessaloo run-level", RunLevelCommand.Usage, RunLevelCommand.Run, rest),
             // The floors that `bench start` measures the game against; not listed in the help.
-            BenchStartCommand.BareWindowCommand => BareWindow.Run(),
+            BenchStartCommand.BareWindowCommand => BareWindow.Run(rest),
             BenchStartCommand.NothingCommand => 0,
             "verify-levels" => Headless("tessaloo verify-levels", VerifyLevelsCommand.Usage, VerifyLevelsCommand.Run, rest),
             "bench" => Bench(rest),
@@ -106,6 +106,11 @@ public static class Cli
         GamePlayScene.Register();
         string? problem = level == 0 ? null : LevelLaunch.Check(library.GetAwaiter().GetResult(), level, hard);
         if (problem is not null) throw new BadArgumentsException(problem);
+        if (level > 0 && Environment.GetEnvironmentVariable(ScriptedStroke.Variable) is not null)
+        {
+            MapLibrary lib = library.GetAwaiter().GetResult();
+            options.Script = new ScriptedStroke((hard ? lib.Hard : lib.Normal)[level - 1]!.Solution);
+        }
         return GameWindow.Run(options, LevelLaunch.Scene(library, level, hard, sounds, options.Ads));
     }
 

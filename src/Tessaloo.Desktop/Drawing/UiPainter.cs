@@ -61,7 +61,7 @@ public sealed class UiPainter : IViewPainter, IDisposable
     public void Paint()
     {
         IReadOnlyList<Canvas> canvases = Canvas.ActiveCanvases;
-        Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         _fonts.ReleaseRetired();
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -78,7 +78,7 @@ public sealed class UiPainter : IViewPainter, IDisposable
         {
             SetSaturation(1f);
             SetScissor(null);
-            Rlgl.DrawRenderBatchActive();
+            DrawStats.Flush();
             Raylib.EndBlendMode();
             Rlgl.EnableBackfaceCulling();
             DrawStats.SetTexture(0);
@@ -167,16 +167,18 @@ public sealed class UiPainter : IViewPainter, IDisposable
     {
         saturation = Math.Clamp(saturation, 0f, 1f);
         if (MathF.Abs(saturation - _saturation) < 1e-3f) return;
-        Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         (Shader shader, int loc) = _textures.Desaturate;
         if (saturation >= 0.999f)
         {
             Raylib.EndShaderMode();
+            DrawStats.Ended();
         }
         else
         {
             Raylib.SetShaderValue(shader, loc, saturation, ShaderUniformDataType.Float);
             Raylib.BeginShaderMode(shader);
+            DrawStats.Ended();
         }
         _saturation = saturation;
     }
@@ -184,14 +186,16 @@ public sealed class UiPainter : IViewPainter, IDisposable
     private void SetScissor(Rect? clip)
     {
         if (clip == _scissor) return;
-        Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         if (clip is Rect c)
         {
             Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+            DrawStats.Ended();
         }
         else
         {
             Raylib.EndScissorMode();
+            DrawStats.Ended();
         }
         _scissor = clip;
     }

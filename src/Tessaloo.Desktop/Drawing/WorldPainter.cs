@@ -62,6 +62,7 @@ internal sealed class WorldPainter : IDisposable
         for (int l = 0; l < layers.Length; l++)
         {
             Raylib.BeginTextureMode(_maskTargets[l]);
+            DrawStats.Ended();
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             Rlgl.DisableBackfaceCulling();
@@ -69,6 +70,7 @@ internal sealed class WorldPainter : IDisposable
             for (int i = layer.FirstItem; i < layer.FirstItem + layer.ItemCount; i++) Quad(quads[i]);
             EndUnculled();
             Raylib.EndTextureMode();
+            DrawStats.Ended();
         }
     }
 
@@ -106,7 +108,7 @@ internal sealed class WorldPainter : IDisposable
     /// </summary>
     private static void EndUnculled()
     {
-        Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndBlendMode();
     }
@@ -117,7 +119,7 @@ internal sealed class WorldPainter : IDisposable
         Texture2D tex = SpriteTextures.Get(item.Sprite, DrawnPixels(item));
         Raylib_cs.Color c = SpriteTextures.Tint(item.Color);
         DrawStats.SetTexture(tex.Id);
-        Rlgl.Begin((int)DrawMode.Quads);
+        DrawStats.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(item.UvMin.X, item.UvMin.Y);
         Rlgl.Vertex2f(item.TopLeft.X, item.TopLeft.Y);
@@ -134,7 +136,7 @@ internal sealed class WorldPainter : IDisposable
     private static void Triangles(ReadOnlySpan<MeshVertex> vertices)
     {
         DrawStats.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin((int)DrawMode.Triangles);
+        DrawStats.Begin(DrawMode.Triangles);
         for (int i = 0; i < vertices.Length; i++)
         {
             MeshVertex v = vertices[i];

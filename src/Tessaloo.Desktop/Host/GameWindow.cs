@@ -29,6 +29,7 @@ public sealed class GameWindow
     private int _appliedFrameRate;
     private bool _shown;
     private int _gen2AtFirstFrame;
+    private readonly FrameReport? _report = FrameReport.FromEnvironment();
 
     private GameWindow(HostOptions options, RaylibCaptureFolder raylibCapture)
     {
@@ -93,6 +94,7 @@ public sealed class GameWindow
         buildScene();
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
+            _report?.FrameStart(Frames, _options.Script?.Done ?? true);
             ApplyFrameRate();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
@@ -129,6 +131,7 @@ public sealed class GameWindow
                 Raylib.PollInputEvents();
             }
 
+            _report?.FrameEnd();
             if (screenshotKey)
             {
                 _raylibCapture.Clear();
@@ -143,7 +146,8 @@ public sealed class GameWindow
         }
         // Closing the window pauses the game first, as a phone does before it stops an app: the game settles what waits.
         EngineLoop.SetApplicationPaused(true);
-        Log.Info($"{Frames} frames, {Canvas.LayoutPasses} canvas layout passes, {GC.CollectionCount(2) - _gen2AtFirstFrame} full collections after the first frame, {DrawStats.TextureSwitches / (double)Math.Max(1, Frames):F1} texture switches a frame");
+        Log.Info($"{Frames} frames, {Canvas.LayoutPasses} canvas layout passes, {GC.CollectionCount(2) - _gen2AtFirstFrame} full collections after the first frame, {DrawStats.TextureSwitches / (double)Math.Max(1, Frames):F1} texture switches and {DrawStats.DrawCalls / (double)Math.Max(1, Frames):F1} draw calls a frame");
+        _report?.Print();
         return 0;
     }
 
@@ -151,7 +155,8 @@ public sealed class GameWindow
     {
         int fps = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
         if (fps == _appliedFrameRate) return;
-        Raylib.SetTargetFPS(fps);
+        // Measured frames run uncapped: the time between them is then all work.
+        Raylib.SetTargetFPS(_report is null ? fps : 0);
         _appliedFrameRate = fps;
     }
 
@@ -171,10 +176,17 @@ public sealed class GameWindow
 
     private static readonly HashSet<KeyboardKey> _tapped = new();
 
-    private static void FeedInput(Letterbox box)
+    private void FeedInput(Letterbox box)
     {
-        Vector2 pointer = box.ToView(Raylib.GetMousePosition());
-        InputState.FeedPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (_options.Script is ScriptedStroke script)
+        {
+            script.Feed();
+        }
+        else
+        {
+            Vector2 pointer = box.ToView(Raylib.GetMousePosition());
+            InputState.FeedPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
         // A tap that went down and up between two frames is in raylib's queue of presses only: it counts as held for
         // this frame, so a quick Esc is never lost.
         _tapped.Clear();
@@ -188,10 +200,12 @@ public sealed class GameWindow
         {
             _world.Prepare(_drawList);
             Raylib.BeginTextureMode(_view);
+            DrawStats.Ended();
             Raylib.ClearBackground(ToRaylib(_drawList.Background));
             _world.Paint(_drawList);
             ViewPainters.PaintAll();
             Raylib.EndTextureMode();
+            DrawStats.Ended();
         }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
@@ -201,6 +215,7 @@ public sealed class GameWindow
             Engine.Core.Color sky = _drawList.Background;
             Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
                 ToRaylib(Engine.Core.Color.Lerp(sky, Engine.Core.Color.Black, 0.12f)), ToRaylib(Engine.Core.Color.Lerp(sky, Engine.Core.Color.White, 0.55f)));
+            DrawStats.CountHelperDraw();
         }
         if (!minimized)
         {
@@ -208,7 +223,8 @@ public sealed class GameWindow
             Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, box.Width, -box.Height),
                 new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
+            DrawStats.CountHelperDraw();
+            DrawStats.Flush();
             Rlgl.EnableColorBlend();
         }
         Raylib.EndDrawing();
