@@ -14,6 +14,9 @@ internal static class DrawStats
     private static int _mode = -1;
     private static uint _drawTexture = uint.MaxValue;
 
+    /// <summary>The texture the next shapes are drawn with, as last set here.</summary>
+    public static uint Bound => _bound;
+
     /// <summary>Texture changes since the window opened (binding raylib's default after a shape counts as none).</summary>
     public static long TextureSwitches { get; private set; }
 

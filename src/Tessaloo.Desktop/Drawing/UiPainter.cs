@@ -33,7 +33,7 @@ public sealed class UiPainter : IViewPainter, IDisposable
     /// <param name="sprites">A sprite's texture (premultiplied alpha) for drawing the whole picture that many view pixels large, or null.</param>
     /// <param name="overlays">True for the painter of the overlay canvases.</param>
     /// <param name="textures">Shared painter textures (one painter owns them when none are given).</param>
-    public UiPainter(FontSet fonts, Func<Sprite, Vector2, Texture2D?> sprites, bool overlays = false, UiTextures? textures = null)
+    public UiPainter(FontSet fonts, Func<Sprite, Vector2, SpriteTexture?> sprites, bool overlays = false, UiTextures? textures = null)
     {
         ArgumentNullException.ThrowIfNull(fonts);
         ArgumentNullException.ThrowIfNull(sprites);

@@ -10,6 +10,9 @@ namespace Tessaloo.Desktop.Host;
 /// </summary>
 internal static class BareWindow
 {
+    /// <summary>The hidden command word that runs it.</summary>
+    public const string Command = Commands.BenchStartCommand.BareWindowCommand;
+
     public static int Run(string[] args)
     {
         int frames = 2;
@@ -20,7 +23,7 @@ internal static class BareWindow
         if (!Raylib.IsWindowReady()) return 2;
         for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
-            report?.FrameStart(frame, ready: true);
+            report?.FrameStart(ready: true);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Color(135, 206, 235, 255));
             Raylib.DrawText("bare window", 40, 40, 40, Color.White);

@@ -94,7 +94,7 @@ public sealed class GameWindow
         buildScene();
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
-            _report?.FrameStart(Frames, _options.Script?.Done ?? true);
+            _report?.FrameStart(_shown && (_options.Script?.Done ?? true));
             ApplyFrameRate();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
@@ -114,7 +114,9 @@ public sealed class GameWindow
                 float dt = Raylib.GetFrameTime();
                 if (dt <= 0f) dt = 1f / _appliedFrameRate;
                 EngineLoop.Frame(dt);
+                _report?.Mark("engine frame");
                 _drawList.Build();
+                _report?.Mark("draw list");
                 Frames++;
             }
 
@@ -123,7 +125,8 @@ public sealed class GameWindow
             {
                 if (!_shown) _gen2AtFirstFrame = GC.CollectionCount(2);
                 _shown = true;
-                Draw(box, minimized);
+                bool screenshotDue = screenshotKey || (_options.Frames > 0 && _options.ScreenshotPath is not null && Frames >= _options.Frames);
+                Draw(box, minimized, screenshotDue);
                 FirstFrameReport.FrameShown();
             }
             else
@@ -132,6 +135,7 @@ public sealed class GameWindow
             }
 
             _report?.FrameEnd();
+            if (_report is { Finished: true }) break;
             if (screenshotKey)
             {
                 _raylibCapture.Clear();
@@ -147,7 +151,9 @@ public sealed class GameWindow
         // Closing the window pauses the game first, as a phone does before it stops an app: the game settles what waits.
         EngineLoop.SetApplicationPaused(true);
         Log.Info($"{Frames} frames, {Canvas.LayoutPasses} canvas layout passes, {GC.CollectionCount(2) - _gen2AtFirstFrame} full collections after the first frame, {DrawStats.TextureSwitches / (double)Math.Max(1, Frames):F1} texture switches and {DrawStats.DrawCalls / (double)Math.Max(1, Frames):F1} draw calls a frame");
-        _report?.Print();
+        Log.Info($"{SpriteTextures.Count} sprite textures, {SpriteTextures.Bytes / 1048576.0:F1} MB with their mipmaps, {SpriteTextures.RenderSeconds * 1000:F0} ms spent rendering them; {SpriteAtlas.PageCount} atlas pages, {SpriteAtlas.Use:P0} in use");
+        if (Environment.GetEnvironmentVariable("TESSALOO_LIST_SPRITES") is not null) foreach (var t in SpriteTextures.Sizes()) Console.WriteLine($"sprite {t.Name} {t.Width}x{t.Height}");
+        _report?.Print($"items {_drawList.Items.Length} vertices {_drawList.Vertices.Length}");
         return 0;
     }
 
@@ -194,16 +200,42 @@ public sealed class GameWindow
         foreach ((Key key, KeyboardKey rk) in KeyMap.Pairs) InputState.FeedKey(key, Raylib.IsKeyDown(rk) || _tapped.Contains(rk));
     }
 
-    private void Draw(Letterbox box, bool minimized)
+    /// <summary>
+    /// Draws the frame. A view that fills the window is drawn straight into it; a letterboxed one, or a frame whose
+    /// picture is to be saved, is drawn into the view's render target first and copied into the window. Both give
+    /// the same pixels: the view is opaque and the copy does not blend.
+    /// </summary>
+    private void Draw(Letterbox box, bool minimized, bool keepView)
     {
+        bool direct = !minimized && !keepView && box.X == 0 && box.Y == 0
+            && box.Width == Raylib.GetScreenWidth() && box.Height == Raylib.GetScreenHeight();
+        if (direct)
+        {
+            _world.Prepare(_drawList);
+            _report?.Mark("prepare");
+            Raylib.BeginDrawing();
+            DrawStats.Ended();
+            Raylib.ClearBackground(ToRaylib(_drawList.Background));
+            _world.Paint(_drawList);
+            _report?.Mark("world");
+            ViewPainters.PaintAll();
+            _report?.Mark("interface");
+            Raylib.EndDrawing();
+            DrawStats.Ended();
+            _report?.Mark("swap");
+            return;
+        }
         if (!minimized)
         {
             _world.Prepare(_drawList);
+            _report?.Mark("prepare");
             Raylib.BeginTextureMode(_view);
             DrawStats.Ended();
             Raylib.ClearBackground(ToRaylib(_drawList.Background));
             _world.Paint(_drawList);
+            _report?.Mark("world");
             ViewPainters.PaintAll();
+            _report?.Mark("interface");
             Raylib.EndTextureMode();
             DrawStats.Ended();
         }
@@ -227,7 +259,10 @@ public sealed class GameWindow
             DrawStats.Flush();
             Rlgl.EnableColorBlend();
         }
+        _report?.Mark("copy");
         Raylib.EndDrawing();
+        DrawStats.Ended();
+        _report?.Mark("swap");
     }
 
     private bool TakeScreenshot(string path)
