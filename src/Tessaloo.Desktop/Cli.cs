@@ -99,9 +99,10 @@ public static class Cli
             }
         }
         if (hard && level == 0) throw new BadArgumentsException("--hard goes with --level N");
+        StartupTrace.Mark("main");
         if (!ApplyDataDir(options)) return 2;
         // The sounds are synthesized and the level files read while the window opens.
-        Task<IReadOnlyList<AudioClip>> sounds = Task.Run(GameSounds.CreateAll);
+        Task<IReadOnlyList<AudioClip>> sounds = Task.Run(Audio.SoundCache.CreateAll);
         Task<MapLibrary> library = Task.Run(() => MapLibrary.Load(MapLibrary.DefaultFolder));
         GamePlayScene.Register();
         string? problem = level == 0 ? null : LevelLaunch.Check(library.GetAwaiter().GetResult(), level, hard);

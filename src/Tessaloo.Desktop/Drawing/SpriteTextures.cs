@@ -72,7 +72,7 @@ public static class SpriteTextures
         int side = Math.Max(WantedSide(sprite, drawnPixels), known ? e.Side : 0);
         (int w, int h) = TextureSize(sprite, side);
         long start = Stopwatch.GetTimestamp();
-        Made made = Make(RecipeRasterizer.Rasterize(sprite.Recipe, w, h));
+        Made made = Make(ArtCache.Rasterize(sprite.Recipe, w, h));
         RenderSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
         return Store(sprite, made, side);
     }
@@ -104,7 +104,7 @@ public static class SpriteTextures
         Parallel.For(0, todo.Length, i =>
         {
             (int w, int h) = TextureSize(todo[i].Key, sides[i]);
-            rasters[i] = Make(RecipeRasterizer.Rasterize(todo[i].Key.Recipe, w, h));
+            rasters[i] = Make(ArtCache.Rasterize(todo[i].Key.Recipe, w, h));
         });
         RenderSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
         for (int i = 0; i < todo.Length; i++) Store(todo[i].Key, rasters[i], sides[i]);

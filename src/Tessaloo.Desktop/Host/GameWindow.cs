@@ -54,6 +54,12 @@ public sealed class GameWindow
             Console.Error.WriteLine($"tessaloo: {problem}");
             return 2;
         }
+        StartupTrace.Mark("window opening");
+        _ = Task.Run(() =>
+        {
+            ArtCache.Disk.Prune();
+            Audio.SoundCache.Disk.Prune();
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         using var raylibCapture = RaylibCaptureFolder.OpenWindowFrom(() => Raylib.InitWindow(options.WindowWidth, options.WindowHeight, title));
@@ -62,8 +68,10 @@ public sealed class GameWindow
             Console.Error.WriteLine("tessaloo: the window could not be opened (no usable OpenGL 3.3 display)");
             return 2;
         }
+        StartupTrace.Mark("window open");
         WindowIcon.Apply();
         UiHost? ui = UiHost.Install(out string? fontProblem);
+        StartupTrace.Mark("fonts read");
         if (ui is null)
         {
             Raylib.CloseWindow();
@@ -92,6 +100,7 @@ public sealed class GameWindow
         Letterbox box = FitView();
         EngineLoop.PreparesDrawing = true;
         buildScene();
+        StartupTrace.Mark("first scene built");
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             _report?.FrameStart(_shown && (_options.Script?.Done ?? true));
@@ -126,7 +135,11 @@ public sealed class GameWindow
                 if (!_shown) _gen2AtFirstFrame = GC.CollectionCount(2);
                 _shown = true;
                 bool screenshotDue = screenshotKey || (_options.Frames > 0 && _options.ScreenshotPath is not null && Frames >= _options.Frames);
+                DrawStats.TraceFrame = Frames == 400 && Environment.GetEnvironmentVariable("TESSALOO_TRACE_DRAWS") is not null;
+                if (Frames <= 2) StartupTrace.Mark($"frame {Frames} run");
                 Draw(box, minimized, screenshotDue);
+                DrawStats.TraceFrame = false;
+                if (Frames <= 2) StartupTrace.Mark($"frame {Frames} drawn");
                 FirstFrameReport.FrameShown();
             }
             else
@@ -151,7 +164,7 @@ public sealed class GameWindow
         // Closing the window pauses the game first, as a phone does before it stops an app: the game settles what waits.
         EngineLoop.SetApplicationPaused(true);
         Log.Info($"{Frames} frames, {Canvas.LayoutPasses} canvas layout passes, {GC.CollectionCount(2) - _gen2AtFirstFrame} full collections after the first frame, {DrawStats.TextureSwitches / (double)Math.Max(1, Frames):F1} texture switches and {DrawStats.DrawCalls / (double)Math.Max(1, Frames):F1} draw calls a frame");
-        Log.Info($"{SpriteTextures.Count} sprite textures, {SpriteTextures.Bytes / 1048576.0:F1} MB with their mipmaps, {SpriteTextures.RenderSeconds * 1000:F0} ms spent rendering them; {SpriteAtlas.PageCount} atlas pages, {SpriteAtlas.Use:P0} in use");
+        Log.Info($"{SpriteTextures.Count} sprite textures, {SpriteTextures.Bytes / 1048576.0:F1} MB with their mipmaps, {SpriteTextures.RenderSeconds * 1000:F0} ms spent rendering them; {SpriteAtlas.PageCount} atlas pages, {SpriteAtlas.Use:P0} in use; {ArtCache.Disk.Counts.Hits} pictures read from the art cache, {ArtCache.Disk.Counts.Misses} drawn; {Audio.SoundCache.Disk.Counts.Hits} sounds read from the sound cache, {Audio.SoundCache.Disk.Counts.Misses} synthesized");
         if (Environment.GetEnvironmentVariable("TESSALOO_LIST_SPRITES") is not null) foreach (var t in SpriteTextures.Sizes()) Console.WriteLine($"sprite {t.Name} {t.Width}x{t.Height}");
         _report?.Print($"items {_drawList.Items.Length} vertices {_drawList.Vertices.Length}");
         return 0;
@@ -213,13 +226,16 @@ public sealed class GameWindow
         {
             _world.Prepare(_drawList);
             _report?.Mark("prepare");
+            if (Frames <= 2) StartupTrace.Mark("sprites prepared");
             Raylib.BeginDrawing();
             DrawStats.Ended();
             Raylib.ClearBackground(ToRaylib(_drawList.Background));
             _world.Paint(_drawList);
             _report?.Mark("world");
+            if (Frames <= 2) StartupTrace.Mark("world painted");
             ViewPainters.PaintAll();
             _report?.Mark("interface");
+            if (Frames <= 2) StartupTrace.Mark("interface painted");
             Raylib.EndDrawing();
             DrawStats.Ended();
             _report?.Mark("swap");
