@@ -24,7 +24,7 @@ internal static class ArtCache
     {
         ArgumentNullException.ThrowIfNull(recipe);
         string key = Key(recipe, width, height);
-        if (_disk.TryRead(key) is byte[] pixels && pixels.Length == width * height * 4) return new RasterImage(width, height, pixels);
+        if (_disk.TryRead(key) is ArraySegment<byte> pixels && pixels.Count == width * height * 4) return new RasterImage(width, height, pixels.ToArray());
         RasterImage image = RecipeRasterizer.Rasterize(recipe, width, height);
         _disk.TryWrite(key, image.Pixels);
         return image;

@@ -28,16 +28,16 @@ internal sealed class DiskCache
     /// <summary>Reads that found their file whole, and those that did not.</summary>
     public (int Hits, int Misses) Counts => (_hits, _misses);
 
-    /// <summary>The bytes stored under <paramref name="key"/> when the file is whole and right, else null.</summary>
-    public byte[]? TryRead(string key)
+    /// <summary>The bytes stored under <paramref name="key"/> when the file is whole and right (a part of the file read), else null.</summary>
+    public ArraySegment<byte>? TryRead(string key)
     {
-        byte[]? found = Read(key);
+        ArraySegment<byte>? found = Read(key);
         if (found is null) Interlocked.Increment(ref _misses);
         else Interlocked.Increment(ref _hits);
         return found;
     }
 
-    private byte[]? Read(string key)
+    private ArraySegment<byte>? Read(string key)
     {
         if (Folder is null) return null;
         byte[] file;
@@ -58,7 +58,7 @@ internal sealed class DiskCache
         Span<byte> sum = stackalloc byte[32];
         SHA256.HashData(file.AsSpan(header, length), sum);
         if (!sum.SequenceEqual(file.AsSpan(header + length, 32))) return null;
-        return file.AsSpan(header, length).ToArray();
+        return new ArraySegment<byte>(file, header, length);
     }
 
     /// <summary>Stores the bytes under <paramref name="key"/> (whole or not at all).</summary>

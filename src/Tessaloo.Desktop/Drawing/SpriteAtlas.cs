@@ -139,25 +139,13 @@ internal static partial class SpriteAtlas
     private static unsafe bool NewPage()
     {
         if (_disabled) return false;
-        // The first level is all clear but for the white patch; the smaller ones start clear.
+        // The page is made without pixels (no copy of its memory is filled here): every texel that is ever sampled
+        // belongs to a cell, and each cell is uploaded whole, at every level, before it is drawn from.
         var packer = new AtlasPacker(PageSide, PageSide);
-        packer.TryPlace(AtlasCell.Alignment * 2, AtlasCell.Alignment * 2, out _, out _);
-        long total = 0;
-        for (int k = 0; k < AtlasCell.Levels; k++) total += (long)(PageSide >> k) * (PageSide >> k) * 4;
-        var data = new byte[total];
         int white = AtlasCell.Alignment * 2;
-        for (int y = 0; y < white; y++) data.AsSpan(y * PageSide * 4, white * 4).Fill(255);
-        for (int k = 1, off = PageSide * PageSide * 4; k < AtlasCell.Levels; off += (PageSide >> k) * (PageSide >> k) * 4, k++)
-        {
-            int side = PageSide >> k, ws = white >> k;
-            for (int y = 0; y < ws; y++) data.AsSpan(off + y * side * 4, ws * 4).Fill(255);
-        }
-        Texture2D tex;
-        fixed (byte* p = data)
-        {
-            var image = new Image { Data = p, Width = PageSide, Height = PageSide, Mipmaps = AtlasCell.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            tex = Raylib.LoadTextureFromImage(image);
-        }
+        packer.TryPlace(white, white, out _, out _);
+        uint id = Rlgl.LoadTexture(null, PageSide, PageSide, PixelFormat.UncompressedR8G8B8A8, AtlasCell.Levels);
+        var tex = new Texture2D { Id = id, Width = PageSide, Height = PageSide, Mipmaps = AtlasCell.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (tex.Id == 0) return Disable("raylib made no texture for an atlas page");
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
@@ -171,6 +159,13 @@ internal static partial class SpriteAtlas
         {
             Raylib.UnloadTexture(tex);
             return Disable($"the OpenGL library cannot be called ({ex.Message})");
+        }
+        var patch = new byte[white * white * 4];
+        Array.Fill(patch, (byte)255);
+        if (!Upload(tex.Id, AtlasCell.Build(new RasterImage(white - 2 * AtlasCell.Gutter, white - 2 * AtlasCell.Gutter, patch.AsSpan(0, (white - 2 * AtlasCell.Gutter) * (white - 2 * AtlasCell.Gutter) * 4).ToArray())), 0, 0))
+        {
+            Raylib.UnloadTexture(tex);
+            return false;
         }
         _pages.Add(new Page(tex, packer));
         return true;

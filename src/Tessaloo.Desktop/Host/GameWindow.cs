@@ -101,6 +101,9 @@ public sealed class GameWindow
         EngineLoop.PreparesDrawing = true;
         buildScene();
         StartupTrace.Mark("first scene built");
+        // What building the first scene left behind (file reads, synthesis buffers) is dropped before the art is
+        // made, so the heap reuses that memory instead of growing past it.
+        TrimStartupGarbage();
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             _report?.FrameStart(_shown && (_options.Script?.Done ?? true));
@@ -132,7 +135,7 @@ public sealed class GameWindow
             // Until the game has something to show (the first scene still loading), nothing is drawn: no black frame.
             if (_shown || _drawList.HasCamera || Canvas.ActiveCanvases.Count > 0)
             {
-                if (!_shown) _gen2AtFirstFrame = GC.CollectionCount(2);
+                bool first = !_shown;
                 _shown = true;
                 bool screenshotDue = screenshotKey || (_options.Frames > 0 && _options.ScreenshotPath is not null && Frames >= _options.Frames);
                 DrawStats.TraceFrame = Frames == 400 && Environment.GetEnvironmentVariable("TESSALOO_TRACE_DRAWS") is not null;
@@ -140,6 +143,7 @@ public sealed class GameWindow
                 Draw(box, minimized, screenshotDue);
                 DrawStats.TraceFrame = false;
                 if (Frames <= 2) StartupTrace.Mark($"frame {Frames} drawn");
+                if (first) _gen2AtFirstFrame = GC.CollectionCount(2);
                 FirstFrameReport.FrameShown();
             }
             else
@@ -168,6 +172,14 @@ public sealed class GameWindow
         if (Environment.GetEnvironmentVariable("TESSALOO_LIST_SPRITES") is not null) foreach (var t in SpriteTextures.Sizes()) Console.WriteLine($"sprite {t.Name} {t.Width}x{t.Height}");
         _report?.Print($"items {_drawList.Items.Length} vertices {_drawList.Vertices.Length}");
         return 0;
+    }
+
+    private bool _trimmedAfterArt;
+
+    /// <summary>A collection at a quiet moment of the start, before anything is on screen.</summary>
+    private static void TrimStartupGarbage()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     private void ApplyFrameRate()
@@ -225,6 +237,11 @@ public sealed class GameWindow
         if (direct)
         {
             _world.Prepare(_drawList);
+            if (!_trimmedAfterArt)
+            {
+                TrimStartupGarbage();
+                _trimmedAfterArt = true;
+            }
             _report?.Mark("prepare");
             if (Frames <= 2) StartupTrace.Mark("sprites prepared");
             Raylib.BeginDrawing();
