@@ -54,6 +54,7 @@ public sealed class GameWindow
             Console.Error.WriteLine($"tessaloo: {problem}");
             return 2;
         }
+        GcTrace.StartIfAsked();
         StartupTrace.Mark("window opening");
         _ = Task.Run(() =>
         {
