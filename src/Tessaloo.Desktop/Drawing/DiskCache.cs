@@ -16,11 +16,32 @@ internal sealed class DiskCache
     private readonly byte[] _magic;
     private int _hits, _misses;
 
+    /// <summary>The cache of that name in the user's cache folder, files marked by <paramref name="magic"/>.</summary>
     public DiskCache(string name, string magic)
     {
         _magic = System.Text.Encoding.ASCII.GetBytes(magic);
         Folder = Resolve(name);
     }
+
+    private DiskCache(string magic, string? folder, bool _)
+    {
+        _magic = System.Text.Encoding.ASCII.GetBytes(magic);
+        if (folder is not null)
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                folder = null;
+            }
+        }
+        Folder = folder;
+    }
+
+    /// <summary>A cache in a given folder (made when missing); none when it cannot be made.</summary>
+    internal static DiskCache InFolder(string magic, string folder) => new(magic, folder, true);
 
     /// <summary>Where the files are, or null when there is nowhere to keep them.</summary>
     public string? Folder { get; }
