@@ -61,8 +61,12 @@ public sealed class UiPainter : IViewPainter, IDisposable
     public void Paint()
     {
         IReadOnlyList<Canvas> canvases = Canvas.ActiveCanvases;
-        DrawStats.Flush();
-        _fonts.ReleaseRetired();
+        // Atlases replaced last frame are freed once nothing waiting in the batch can still use them.
+        if (_fonts.HasRetired)
+        {
+            DrawStats.Flush();
+            _fonts.ReleaseRetired();
+        }
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         try

@@ -102,8 +102,11 @@ internal sealed class WorldPainter : IDisposable
         return true;
     }
 
-    /// <summary>Draws the items into the active target (view pixels).</summary>
-    public void Paint(DrawList list)
+    /// <summary>
+    /// Draws the items into the active target (view pixels). With <paramref name="leaveOpen"/> the batch is left
+    /// open, unculled and premultiplied, for the interface to carry on in the same draw call; end it with <see cref="Close"/>.
+    /// </summary>
+    public void Paint(DrawList list, bool leaveOpen = false)
     {
         ReadOnlySpan<DrawItem> items = list.Items;
         ReadOnlySpan<MeshVertex> vertices = list.Vertices;
@@ -137,13 +140,16 @@ internal sealed class WorldPainter : IDisposable
         }
         if (maskKey >= 0) MaskShader.End();
         Host.FrameReport.Current?.Mark("world items");
-        EndUnculled();
+        if (!leaveOpen) EndUnculled();
     }
 
     /// <summary>
     /// Mirrored quads and strokes have either winding, so faces are never culled while drawing the world. raylib
     /// applies that state when it flushes its batch, so flush before culling comes back on.
     /// </summary>
+    /// <summary>Ends what <see cref="Paint"/> left open: draws the batch, culls faces again, ends the blending.</summary>
+    public static void Close() => EndUnculled();
+
     private static void EndUnculled()
     {
         DrawStats.Flush();

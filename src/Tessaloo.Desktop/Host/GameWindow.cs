@@ -248,10 +248,12 @@ public sealed class GameWindow
             Raylib.BeginDrawing();
             DrawStats.Ended();
             Raylib.ClearBackground(ToRaylib(_drawList.Background));
-            _world.Paint(_drawList);
+            // The interface carries on in the world's batch: one draw call fewer where both use the atlas.
+            _world.Paint(_drawList, leaveOpen: true);
             _report?.Mark("world");
             if (Frames <= 2) StartupTrace.Mark("world painted");
             ViewPainters.PaintAll();
+            WorldPainter.Close();
             _report?.Mark("interface");
             if (Frames <= 2) StartupTrace.Mark("interface painted");
             Raylib.EndDrawing();
