@@ -138,7 +138,10 @@ public static class Cli
                                              loses, N shaken strokes (5) still win; exit 1 when one fails
           tessaloo bench level --level N [--hard] [--repeat R] [--seed S] [--levels-dir DIR]
                                              simulated seconds per wall second, bytes per step, peak memory
-          tessaloo bench frame [--frames N]  time the engine's frame and the draw list, without a window
+          tessaloo bench frame [--frames N] [--rounds R] [--level L]
+                                             time the engine's frame and the draw list without a window;
+                                             under a display also the window's frames (menu, level L while
+                                             its bees fly) against a bare window, with draw calls a frame
           tessaloo bench physics [--steps N] engine physics versus bare Aether on one scene
           tessaloo bench bees [--counts 6,20,50,100,200] [--seconds S]
                                              level 3 stressed with many bees: speed, Aether's share, contacts

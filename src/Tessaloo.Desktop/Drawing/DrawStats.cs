@@ -14,9 +14,6 @@ internal static class DrawStats
     private static int _mode = -1;
     private static uint _drawTexture = uint.MaxValue;
 
-    /// <summary>Prints each draw call begun (with where) while true.</summary>
-    public static bool TraceFrame { get; set; }
-
     /// <summary>The texture the next shapes are drawn with, as last set here.</summary>
     public static uint Bound => _bound;
 
@@ -44,7 +41,6 @@ internal static class DrawStats
         if ((int)mode != _mode || _bound != _drawTexture)
         {
             DrawCalls++;
-            if (TraceFrame) Console.WriteLine($"draw {DrawCalls}: texture {_bound} mode {mode} at {Environment.StackTrace.Split('\n').Skip(3).Take(3).Select(l => l.Trim()).Aggregate((a, b) => a + " < " + b)}");
             _mode = (int)mode;
             _drawTexture = _bound;
         }

@@ -7,11 +7,12 @@ using Tessaloo.Engine.Rendering.Art;
 namespace Tessaloo.Desktop.Drawing;
 
 /// <summary>
-/// The texture of each sprite, rendered from its recipe and kept. Its resolution follows the largest size the sprite
-/// is drawn at (twice that many texels, so it stays sharp when the window grows); drawn larger later, it is rendered
-/// again. Texels are premultiplied by alpha, mipmapped and filtered trilinearly: draw them with
+/// The texture of each sprite, rendered from its recipe (or read from the art cache) and kept: small sprites share
+/// atlas pages (<see cref="SpriteAtlas"/>), larger ones have textures of their own. Its resolution follows the largest
+/// size the sprite is drawn at (twice that many texels, so it stays sharp when the window grows); drawn larger later,
+/// it is rendered again. Texels are premultiplied by alpha, mipmapped and filtered trilinearly: draw them with
 /// <c>BlendMode.AlphaPremultiply</c> and a tint from <see cref="Tint"/>, which keeps scaled-down edges free of dark
-/// fringes. Ask again each frame rather than keeping a texture: a re-rendered sprite's old texture is freed.
+/// fringes. Ask again each frame rather than keeping a texture: a re-rendered sprite's old place is given up.
 /// </summary>
 public static class SpriteTextures
 {
@@ -190,11 +191,6 @@ public static class SpriteTextures
         }
         return new RasterImage(cell.PictureWidth, cell.PictureHeight, px);
     }
-
-    /// <summary>Every texture's size, for diagnostics.</summary>
-    internal static IEnumerable<(string Name, int Width, int Height)> Sizes() =>
-        _cache.Select(kv => (kv.Key.Name, (int)MathF.Round((kv.Value.Texture.U1 - kv.Value.Texture.U0) * kv.Value.Texture.Texture.Width),
-            (int)MathF.Round((kv.Value.Texture.V1 - kv.Value.Texture.V0) * kv.Value.Texture.Texture.Height)));
 
     private static long Footprint(int w, int h) => (long)w * h * 4 * 4 / 3;
 

@@ -139,10 +139,8 @@ public sealed class GameWindow
                 bool first = !_shown;
                 _shown = true;
                 bool screenshotDue = screenshotKey || (_options.Frames > 0 && _options.ScreenshotPath is not null && Frames >= _options.Frames);
-                DrawStats.TraceFrame = Frames == 400 && Environment.GetEnvironmentVariable("TESSALOO_TRACE_DRAWS") is not null;
                 if (Frames <= 2) StartupTrace.Mark($"frame {Frames} run");
                 Draw(box, minimized, screenshotDue);
-                DrawStats.TraceFrame = false;
                 if (Frames <= 2) StartupTrace.Mark($"frame {Frames} drawn");
                 if (first) _gen2AtFirstFrame = GC.CollectionCount(2);
                 FirstFrameReport.FrameShown();
@@ -170,7 +168,6 @@ public sealed class GameWindow
         EngineLoop.SetApplicationPaused(true);
         Log.Info($"{Frames} frames, {Canvas.LayoutPasses} canvas layout passes, {GC.CollectionCount(2) - _gen2AtFirstFrame} full collections after the first frame, {DrawStats.TextureSwitches / (double)Math.Max(1, Frames):F1} texture switches and {DrawStats.DrawCalls / (double)Math.Max(1, Frames):F1} draw calls a frame");
         Log.Info($"{SpriteTextures.Count} sprite textures, {SpriteTextures.Bytes / 1048576.0:F1} MB with their mipmaps, {SpriteTextures.RenderSeconds * 1000:F0} ms spent rendering them; {SpriteAtlas.PageCount} atlas pages, {SpriteAtlas.Use:P0} in use; {ArtCache.Disk.Counts.Hits} pictures read from the art cache, {ArtCache.Disk.Counts.Misses} drawn; {Audio.SoundCache.Disk.Counts.Hits} sounds read from the sound cache, {Audio.SoundCache.Disk.Counts.Misses} synthesized");
-        if (Environment.GetEnvironmentVariable("TESSALOO_LIST_SPRITES") is not null) foreach (var t in SpriteTextures.Sizes()) Console.WriteLine($"sprite {t.Name} {t.Width}x{t.Height}");
         _report?.Print($"items {_drawList.Items.Length} vertices {_drawList.Vertices.Length}");
         return 0;
     }
