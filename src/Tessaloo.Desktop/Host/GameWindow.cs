@@ -189,18 +189,31 @@ public sealed class GameWindow
         _appliedFrameRate = fps;
     }
 
-    /// <summary>Fits the view into the window and keeps its render target and the engine's screen size in step.</summary>
+    /// <summary>Fits the view into the window and keeps the engine's screen size (and a render target already made) in step.</summary>
     private Letterbox FitView()
     {
         Letterbox box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), HostOptions.ViewAspectWidth, HostOptions.ViewAspectHeight);
-        if (!_hasView || _view.Texture.Width != box.Width || _view.Texture.Height != box.Height)
+        if (_hasView && (_view.Texture.Width != box.Width || _view.Texture.Height != box.Height))
         {
-            if (_hasView) Raylib.UnloadRenderTexture(_view);
-            _view = Raylib.LoadRenderTexture(box.Width, box.Height);
-            _hasView = true;
+            Raylib.UnloadRenderTexture(_view);
+            _hasView = false;
         }
         if (Screen.Width != box.Width || Screen.Height != box.Height) Screen.SetSize(box.Width, box.Height);
+        _box = box;
         return box;
+    }
+
+    private Letterbox _box;
+
+    /// <summary>The view's render target, made the first time a frame is drawn through it (letterboxed, or to be saved).</summary>
+    private RenderTexture2D View()
+    {
+        if (!_hasView)
+        {
+            _view = Raylib.LoadRenderTexture(Math.Max(1, _box.Width), Math.Max(1, _box.Height));
+            _hasView = true;
+        }
+        return _view;
     }
 
     private static readonly HashSet<KeyboardKey> _tapped = new();
@@ -262,7 +275,7 @@ public sealed class GameWindow
         {
             _world.Prepare(_drawList);
             _report?.Mark("prepare");
-            Raylib.BeginTextureMode(_view);
+            Raylib.BeginTextureMode(View());
             DrawStats.Ended();
             Raylib.ClearBackground(ToRaylib(_drawList.Background));
             _world.Paint(_drawList);
@@ -286,7 +299,7 @@ public sealed class GameWindow
         {
             // The view is opaque: copy it as it is, whatever alpha the painters left in it.
             Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, box.Width, -box.Height),
+            Raylib.DrawTexturePro(View().Texture, new Rectangle(0, 0, box.Width, -box.Height),
                 new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
             DrawStats.CountHelperDraw();
             DrawStats.Flush();
@@ -300,7 +313,7 @@ public sealed class GameWindow
 
     private bool TakeScreenshot(string path)
     {
-        bool ok = Screenshot.Save(_view, path);
+        bool ok = Screenshot.Save(View(), path);
         if (ok) Log.Info($"screenshot written to {path} after {Frames} frames");
         else Log.Error($"could not write the screenshot {path}");
         return ok;
