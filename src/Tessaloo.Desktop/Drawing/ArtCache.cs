@@ -23,10 +23,18 @@ internal static class ArtCache
     public static RasterImage Rasterize(SpriteRecipe recipe, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(recipe);
-        string key = Key(recipe, width, height);
-        if (_disk.TryRead(key) is ArraySegment<byte> pixels && pixels.Count == width * height * 4) return new RasterImage(width, height, pixels.ToArray());
+        string? key = null;
+        try
+        {
+            key = Key(recipe, width, height);
+        }
+        catch (InvalidOperationException)
+        {
+            // A recipe that cannot be fingerprinted is simply drawn every time.
+        }
+        if (key is not null && _disk.TryRead(key) is ArraySegment<byte> pixels && pixels.Count == width * height * 4) return new RasterImage(width, height, pixels.ToArray());
         RasterImage image = RecipeRasterizer.Rasterize(recipe, width, height);
-        _disk.TryWrite(key, image.Pixels);
+        if (key is not null) _disk.TryWrite(key, image.Pixels);
         return image;
     }
 
