@@ -29,7 +29,7 @@ public static class Cli
             "replay" => Guarded("tessaloo replay", "tessaloo replay FILE [window options]", () => OpenReplay(rest)),
             "run-level" => Headless("tessaloo run-level", RunLevelCommand.Usage, RunLevelCommand.Run, rest),
             // The floors that `bench start` measures the game against; not listed in the help.
-            BenchStartCommand.BareWindowCommand => BareWindow.Run(),
+            BenchStartCommand.BareWindowCommand => BareWindow.Run(rest),
             BenchStartCommand.NothingCommand => 0,
             "verify-levels" => Headless("tessaloo verify-levels", VerifyLevelsCommand.Usage, VerifyLevelsCommand.Run, rest),
             "analyze" => Headless("tessaloo analyze", AnalyzeCommand.Usage, AnalyzeCommand.Run, rest),
@@ -103,17 +103,23 @@ public static class Cli
             }
         }
         if (hard && level == 0) throw new BadArgumentsException("--hard goes with --level N");
+        StartupTrace.Mark("main");
         if (!ApplyDataDir(options)) return 2;
         // Every attempt is kept in the data folder, to be watched again.
         Game.Replays.AttemptRecorder.Enabled = true;
         var replays = new Game.Replays.ReplayStore(DataSetup.Folder!);
         Game.Replays.AttemptRecorder.Store = replays;
         // The sounds are synthesized and the level files read while the window opens.
-        Task<IReadOnlyList<AudioClip>> sounds = Task.Run(GameSounds.CreateAll);
+        Task<IReadOnlyList<AudioClip>> sounds = Task.Run(Audio.SoundCache.CreateAll);
         Task<MapLibrary> library = Task.Run(() => MapLibrary.Load(MapLibrary.DefaultFolder));
         GamePlayScene.Register();
         string? problem = level == 0 ? null : LevelLaunch.Check(library.GetAwaiter().GetResult(), level, hard);
         if (problem is not null) throw new BadArgumentsException(problem);
+        if (level > 0 && Environment.GetEnvironmentVariable(ScriptedStroke.Variable) is not null)
+        {
+            MapLibrary lib = library.GetAwaiter().GetResult();
+            options.Script = new ScriptedStroke((hard ? lib.Hard : lib.Normal)[level - 1]!.Solution);
+        }
         try
         {
             return GameWindow.Run(options, LevelLaunch.Scene(library, level, hard, sounds, options.Ads));
@@ -140,7 +146,7 @@ public static class Cli
         }
         if (file is null) throw new BadArgumentsException("name the replay file to play");
         if (options.DataDir is not null) throw new BadArgumentsException("a replay plays on a copy of the progress it holds and touches no data folder: --data-dir does not apply");
-        Task<IReadOnlyList<AudioClip>> sounds = Task.Run(GameSounds.CreateAll);
+        Task<IReadOnlyList<AudioClip>> sounds = Task.Run(Audio.SoundCache.CreateAll);
         MapLibrary library = MapLibrary.Load(MapLibrary.DefaultFolder);
         Game.Replays.Replay replay;
         try
@@ -200,7 +206,10 @@ public static class Cli
                                              figure; --all: one line per level (see docs/levels.md)
           tessaloo bench level --level N [--hard] [--repeat R] [--seed S] [--levels-dir DIR]
                                              simulated seconds per wall second, bytes per step, peak memory
-          tessaloo bench frame [--frames N]  time the engine's frame and the draw list, without a window
+          tessaloo bench frame [--frames N] [--rounds R] [--level L]
+                                             time the engine's frame and the draw list without a window;
+                                             under a display also the window's frames (menu, level L while
+                                             its bees fly) against a bare window, with draw calls a frame
           tessaloo bench physics [--steps N] engine physics versus bare Aether on one scene
           tessaloo bench bees [--counts 6,20,50,100,200] [--seconds S]
                                              level 3 stressed with many bees: speed, Aether's share, contacts

@@ -29,9 +29,12 @@ internal static class LevelLaunch
     public static Action Scene(Task<MapLibrary> levels, int level, bool hard, Task<IReadOnlyList<AudioClip>> sounds, Game.Services.AdSetup? ads = null, Engine.Storage.IPrefsStore? store = null) => () =>
     {
         MapLibrary library = levels.GetAwaiter().GetResult();
+        Host.StartupTrace.Mark("levels read");
+        IReadOnlyList<AudioClip> clips = sounds.GetAwaiter().GetResult();
+        Host.StartupTrace.Mark("sounds made");
         StartScene.Register(new StartOptions(library.Normal.ToArray(), library.Hard.ToArray())
         {
-            Clips = sounds.GetAwaiter().GetResult(),
+            Clips = clips,
             OpenLevel = level,
             OpenHard = hard,
             Ads = ads ?? new(),

@@ -57,7 +57,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         _started = true;
         // raylib's own warning about a missing device would be a second line; ours says it once.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Host.StartupTrace.Mark("audio device opening");
         Raylib.InitAudioDevice();
+        Host.StartupTrace.Mark("audio device opened");
         Raylib.SetTraceLogLevel(_hostLogLevel);
         _ready = Raylib.IsAudioDeviceReady();
         if (_ready) Log.Info("audio: device ready");

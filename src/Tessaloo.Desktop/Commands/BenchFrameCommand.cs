@@ -14,23 +14,41 @@ using Tessaloo.Game.Content.Look;
 namespace Tessaloo.Desktop.Commands;
 
 /// <summary>
-/// <c>tessaloo bench frame [--frames N]</c>: the CPU time of one frame outside the GPU (the engine's frame plus
-/// building the draw list) over a crowded scene, without a window; also allocations per frame and peak memory.
+/// <c>tessaloo bench frame [--frames N] [--rounds R] [--level L]</c>: the CPU time of one frame outside the GPU (the
+/// engine's frame plus building the draw list) over a crowded scene, without a window; also allocations per frame and
+/// peak memory. Under a display it also runs the window itself, as new processes of this binary: the menu, a busy
+/// level while its bees fly, and a bare raylib window, each uncapped, and prints their main-thread CPU time per frame
+/// with the draw calls and texture switches a frame.
 /// </summary>
 public static class BenchFrameCommand
 {
     /// <summary>Frames run before measuring: enough for the runtime to finish optimising the hot code.</summary>
     private const int WarmFrames = 900;
 
-    public const string Usage = "tessaloo bench frame [--frames N] [--verbose]";
+    public const string Usage = "tessaloo bench frame [--frames N] [--rounds R] [--level L] [--verbose]";
+
+    /// <summary>Frames let pass in a window before measuring, once its scene is up (and the level's stroke drawn).</summary>
+    private const int WindowWarmFrames = 60;
 
     internal static int Run(ArgReader args)
     {
-        int frames = 600;
+        int frames = 600, rounds = 3, level = 9;
         while (args.Next())
         {
-            if (args.Current != "--frames") throw args.Unknown();
-            frames = args.Int(1, int.MaxValue, "--frames needs a positive whole number");
+            switch (args.Current)
+            {
+                case "--frames":
+                    frames = args.Int(1, int.MaxValue, "--frames needs a positive whole number");
+                    break;
+                case "--rounds":
+                    rounds = args.Int(1, 100, "--rounds needs a whole number from 1 to 100");
+                    break;
+                case "--level":
+                    level = args.Int(1, int.MaxValue, "--level needs a level number from 1");
+                    break;
+                default:
+                    throw args.Unknown();
+            }
         }
 
         double artMs = TimeArt(out int artTexels);
@@ -55,7 +73,87 @@ public static class BenchFrameCommand
         Console.WriteLine(string.Format(ci, "sample art: {0} recipes rasterized in {1:F1} ms ({2:F2} Mtexels)", SampleArt.Samples().Count, artMs, artTexels / 1e6));
         Console.WriteLine(string.Format(ci, "peak resident memory (VmHWM): {0:F1} MB", PeakResidentMegabytes()));
         Console.WriteLine("goals: p99 <= 2 ms, 0 bytes per frame once warm, <= 250 MB resident");
+        WindowFrames(rounds, level, Math.Min(frames, 300), ci);
         return 0;
+    }
+
+    private sealed record WindowMeasure(double CpuMs, double Draws, double Switches);
+
+    /// <summary>The window's frames against the bare window's, median of <paramref name="rounds"/> runs of each.</summary>
+    private static void WindowFrames(int rounds, int level, int frames, CultureInfo ci)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.WriteLine("window frames: no DISPLAY, skipped (run under a display, e.g. xvfb-run -a)");
+            return;
+        }
+        var bare = new List<WindowMeasure>();
+        var menu = new List<WindowMeasure>();
+        var busy = new List<WindowMeasure>();
+        string data = Path.Combine(Path.GetTempPath(), $"tessaloo-bench-frame-{Environment.ProcessId}");
+        string report = $"{WindowWarmFrames}:{frames}";
+        try
+        {
+            for (int r = 0; r < rounds; r++)
+            {
+                bare.Add(WindowRun([Host.BareWindow.Command, (WindowWarmFrames + frames).ToString(ci)], report, null));
+                menu.Add(WindowRun(["--data-dir", Fresh(data)], report, null));
+                busy.Add(WindowRun(["--level", level.ToString(ci), "--data-dir", Fresh(data)], report, Host.ScriptedStroke.Variable));
+            }
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, true);
+        }
+        double floor = Median(bare, m => m.CpuMs);
+        Console.WriteLine(string.Format(ci, "window frames, 540x960 without a frame-rate cap: main-thread CPU per frame (median of {0} frames, then of {1} runs)", frames, rounds));
+        Console.WriteLine(string.Format(ci, "  bare raylib window: {0:F3} ms", floor));
+        Line("menu", menu, floor, ci, null);
+        Line($"level {level} while its bees fly", busy, floor, ci, 2.5);
+    }
+
+    private static void Line(string name, List<WindowMeasure> runs, double floor, CultureInfo ci, double? goal)
+    {
+        double cpu = Median(runs, m => m.CpuMs);
+        Console.WriteLine(string.Format(ci, "  {0}: {1:F3} ms, {2:F2}x the bare window{3}; {4:F1} draw calls and {5:F1} texture switches a frame",
+            name, cpu, cpu / floor, goal is double g ? string.Format(ci, " (goal at most {0})", g) : "", Median(runs, m => m.Draws), Median(runs, m => m.Switches)));
+    }
+
+    private static string Fresh(string folder)
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        return folder;
+    }
+
+    private static double Median(List<WindowMeasure> runs, Func<WindowMeasure, double> pick)
+    {
+        var sorted = runs.Select(pick).OrderBy(v => v).ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted[sorted.Length / 2];
+    }
+
+    /// <summary>Runs this binary with <paramref name="args"/> asking for a frame report, and reads it.</summary>
+    private static WindowMeasure WindowRun(string[] args, string report, string? extraVariable)
+    {
+        string process = Environment.ProcessPath ?? throw new InvalidOperationException("no path to this process");
+        var info = new ProcessStartInfo(process) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(process).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) info.ArgumentList.Add(typeof(BenchFrameCommand).Assembly.Location);
+        foreach (string a in args) info.ArgumentList.Add(a);
+        info.Environment[Host.FrameReport.Variable] = report;
+        if (extraVariable is not null) info.Environment[extraVariable] = "1";
+        using Process p = Process.Start(info) ?? throw new InvalidOperationException("could not start the window");
+        p.ErrorDataReceived += static (_, _) => { };
+        p.BeginErrorReadLine();
+        WindowMeasure? m = null;
+        string? line;
+        while ((line = p.StandardOutput.ReadLine()) is not null)
+        {
+            if (!line.StartsWith(Host.FrameReport.Marker + " ", StringComparison.Ordinal)) continue;
+            string[] w = line.Split(' ');
+            double Word(string key) => double.Parse(w[Array.IndexOf(w, key) + 1], CultureInfo.InvariantCulture);
+            m = new WindowMeasure(Word("cpu-ms"), Word("draws"), Word("switches"));
+        }
+        p.WaitForExit();
+        return m ?? throw new InvalidOperationException($"'{string.Join(' ', args)}' gave no frame report (exit {p.ExitCode})");
     }
 
     private sealed record Measure(double[] Times, long[] Bytes, int Gen0, int Items, int Vertices, int MaskLayers, long AetherBytes, double AetherMs);

@@ -34,12 +34,15 @@ internal static class BenchStartCommand
         }
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var game = new List<double>();
+        var fresh = new List<double>();
+        var freshMb = new List<double>();
         var bare = new List<double>();
         var gameMb = new List<double>();
         var bareMb = new List<double>();
         var level = new List<double>();
         var nothing = new List<double>();
         string data = Path.Combine(Path.GetTempPath(), $"tessaloo-bench-start-{Environment.ProcessId}");
+        string emptyCache = data + "-cache";
         try
         {
             for (int r = 0; r < rounds; r++)
@@ -50,6 +53,12 @@ internal static class BenchStartCommand
                     (double t, double mb) = FirstFrame(["--frames", "3", "--data-dir", data]);
                     game.Add(t);
                     gameMb.Add(mb);
+                    // The very first start: nothing in the art and sound cache yet.
+                    if (Directory.Exists(data)) Directory.Delete(data, true);
+                    if (Directory.Exists(emptyCache)) Directory.Delete(emptyCache, true);
+                    (t, mb) = FirstFrame(["--frames", "3", "--data-dir", data], emptyCache);
+                    fresh.Add(t);
+                    freshMb.Add(mb);
                     (t, mb) = FirstFrame([BareWindowCommand]);
                     bare.Add(t);
                     bareMb.Add(mb);
@@ -61,19 +70,22 @@ internal static class BenchStartCommand
         finally
         {
             if (Directory.Exists(data)) Directory.Delete(data, true);
+            if (Directory.Exists(emptyCache)) Directory.Delete(emptyCache, true);
         }
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(inv, "{0} rounds, each command started in turn as a new process; min / median / max", rounds));
         if (display)
         {
             Console.WriteLine("  to the first complete frame on screen:");
-            Console.WriteLine("    game  " + Figures(game, "s"));
+            Console.WriteLine("    game  " + Figures(game, "s") + "  (the art and sounds of earlier starts in the user's cache)");
             Console.WriteLine("    bare  " + Figures(bare, "s"));
             Console.WriteLine(string.Format(inv, "    ratio of medians: {0:F2} (goal at most 2)", Median(game) / Median(bare)));
+            Console.WriteLine("    first start, empty cache  " + Figures(fresh, "s") + string.Format(inv, "  ratio {0:F2}", Median(fresh) / Median(bare)));
             Console.WriteLine("  peak resident memory at that frame:");
             Console.WriteLine("    game  " + Figures(gameMb, "MB"));
             Console.WriteLine("    bare  " + Figures(bareMb, "MB"));
             Console.WriteLine(string.Format(inv, "    ratio of medians: {0:F2} (goal at most 1.5)", Median(gameMb) / Median(bareMb)));
+            Console.WriteLine("    first start, empty cache  " + Figures(freshMb, "MB") + string.Format(inv, "  ratio {0:F2}", Median(freshMb) / Median(bareMb)));
         }
         else
         {
@@ -87,10 +99,11 @@ internal static class BenchStartCommand
     }
 
     /// <summary>Starts this binary with <paramref name="args"/> and waits for its first-frame line: seconds since the start and its peak memory.</summary>
-    private static (double Seconds, double PeakMb) FirstFrame(string[] args)
+    private static (double Seconds, double PeakMb) FirstFrame(string[] args, string? cacheFolder = null)
     {
         ProcessStartInfo info = Self(args);
         info.Environment[FirstFrameReport.Variable] = "1";
+        if (cacheFolder is not null) info.Environment["TESSALOO_CACHE_DIR"] = cacheFolder;
         var clock = Stopwatch.StartNew();
         using Process p = Process.Start(info) ?? throw new InvalidOperationException("could not start the game");
         p.ErrorDataReceived += static (_, _) => { };

@@ -40,6 +40,7 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>Renders the code points of <paramref name="face"/> at an em of about <paramref name="emPixels"/> into a texture (needs the window).</summary>
     public static FontAtlas Build(TrueTypeFace face, float emPixels, IReadOnlyCollection<int> codePoints, int version)
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         int size = Math.Max(4, (int)MathF.Round(face.RaylibSizeForEm(emPixels)));
         float em = size * face.UnitsPerEm / (float)(face.Ascender - face.Descender);
         int[] cps = codePoints.Where(face.HasGlyph).Distinct().ToArray();
@@ -54,9 +55,9 @@ public sealed unsafe class FontAtlas : IDisposable
         if (glyphs is null) throw new InvalidOperationException($"raylib could not read the font {face.Path}");
         Rectangle* recs = null;
         Image image = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, size, Padding, 0);
-        Raylib.ImageAlphaPremultiply(&image);
-        Texture2D tex = Upload(image);
+        Engine.Rendering.Art.RasterImage picture = Premultiplied(&image);
         Raylib.UnloadImage(image);
+        Texture2D tex = SpriteTextures.Upload(MipChain.Build(picture));
         var atlas = new FontAtlas(tex, em, face.AscentEm * em, version);
         for (int i = 0; i < cps.Length; i++)
         {
@@ -66,23 +67,47 @@ public sealed unsafe class FontAtlas : IDisposable
         }
         Raylib.UnloadFontData(glyphs, cps.Length);
         Raylib.MemFree(recs);
+        Host.StartupTrace.Mark($"font atlas {Path.GetFileName(face.Path)} at em {emPixels:F1}: {System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds:F1} ms");
         return atlas;
     }
 
-    // Premultiplying leaves the atlas as RGBA bytes: its mipmaps are made on the CPU like the sprites'.
-    private static Texture2D Upload(Image image)
+    /// <summary>
+    /// The atlas picture as premultiplied RGBA bytes, whose mipmaps are then made on the CPU like the sprites' (the
+    /// GPU's mipmap pass is slow under a software renderer). raylib draws glyphs as grey and alpha; each channel is
+    /// scaled by alpha as raylib's own premultiplying does.
+    /// </summary>
+    private static Engine.Rendering.Art.RasterImage Premultiplied(Image* image)
     {
-        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+        if (image->Format != PixelFormat.UncompressedGrayAlpha && image->Format != PixelFormat.UncompressedR8G8B8A8)
         {
-            Texture2D gpu = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(&gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
-            return gpu;
+            Raylib.ImageFormat(image, PixelFormat.UncompressedR8G8B8A8);
         }
-        var pixels = new byte[image.Width * image.Height * 4];
-        new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-        return SpriteTextures.Upload(MipChain.Build(new Engine.Rendering.Art.RasterImage(image.Width, image.Height, pixels)));
+        int n = image->Width * image->Height;
+        var px = new byte[n * 4];
+        byte* src = (byte*)image->Data;
+        bool gray = image->Format == PixelFormat.UncompressedGrayAlpha;
+        for (int i = 0; i < n; i++)
+        {
+            byte r, g, b, a;
+            if (gray)
+            {
+                r = g = b = src[2 * i];
+                a = src[2 * i + 1];
+            }
+            else
+            {
+                r = src[4 * i];
+                g = src[4 * i + 1];
+                b = src[4 * i + 2];
+                a = src[4 * i + 3];
+            }
+            float k = a / 255f;
+            px[4 * i] = (byte)(r * k);
+            px[4 * i + 1] = (byte)(g * k);
+            px[4 * i + 2] = (byte)(b * k);
+            px[4 * i + 3] = a;
+        }
+        return new Engine.Rendering.Art.RasterImage(image->Width, image->Height, px);
     }
 
     public void Dispose()

@@ -122,6 +122,9 @@ public sealed class FontSet : ITextMeasurer, IDisposable
         return atlas;
     }
 
+    /// <summary>True while replaced atlases wait to be freed.</summary>
+    public bool HasRetired => _retired.Count > 0;
+
     /// <summary>Frees the atlases replaced by larger ones; call when nothing drawn with them waits in a batch any more.</summary>
     public void ReleaseRetired()
     {

@@ -44,12 +44,17 @@ internal sealed class MaskShader : IDisposable
     public void Begin(Texture2D mask, bool outside, Vector2 viewSize)
     {
         Raylib.BeginShaderMode(_shader);
+        DrawStats.Ended();
         Raylib.SetShaderValueTexture(_shader, _maskLoc, mask);
         Raylib.SetShaderValue(_shader, _viewSizeLoc, viewSize, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(_shader, _outsideLoc, outside ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
-    public static void End() => Raylib.EndShaderMode();
+    public static void End()
+    {
+        Raylib.EndShaderMode();
+        DrawStats.Ended();
+    }
 
     public void Dispose() => Raylib.UnloadShader(_shader);
 }

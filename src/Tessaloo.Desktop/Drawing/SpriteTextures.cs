@@ -7,11 +7,12 @@ using Tessaloo.Engine.Rendering.Art;
 namespace Tessaloo.Desktop.Drawing;
 
 /// <summary>
-/// The texture of each sprite, rendered from its recipe and kept. Its resolution follows the largest size the sprite
-/// is drawn at (twice that many texels, so it stays sharp when the window grows); drawn larger later, it is rendered
-/// again. Texels are premultiplied by alpha, mipmapped and filtered trilinearly: draw them with
+/// The texture of each sprite, rendered from its recipe (or read from the art cache) and kept: small sprites share
+/// atlas pages (<see cref="SpriteAtlas"/>), larger ones have textures of their own. Its resolution follows the largest
+/// size the sprite is drawn at (twice that many texels, so it stays sharp when the window grows); drawn larger later,
+/// it is rendered again. Texels are premultiplied by alpha, mipmapped and filtered trilinearly: draw them with
 /// <c>BlendMode.AlphaPremultiply</c> and a tint from <see cref="Tint"/>, which keeps scaled-down edges free of dark
-/// fringes. Ask again each frame rather than keeping a texture: a re-rendered sprite's old texture is freed.
+/// fringes. Ask again each frame rather than keeping a texture: a re-rendered sprite's old place is given up.
 /// </summary>
 public static class SpriteTextures
 {
@@ -29,33 +30,42 @@ public static class SpriteTextures
 
     private readonly struct Entry
     {
-        public Entry(Texture2D texture, int side)
+        public Entry(SpriteTexture texture, int side, bool own)
         {
             Texture = texture;
             Side = side;
+            Own = own;
         }
 
-        public Texture2D Texture { get; }
+        public SpriteTexture Texture { get; }
 
         public int Side { get; }
+
+        /// <summary>True when the texture is the sprite's own (not an atlas page).</summary>
+        public bool Own { get; }
     }
+
+    /// <summary>A rasterized sprite made ready for its upload: a cell for a page, or its own mipmap chain.</summary>
+    private readonly record struct Made(AtlasCell? Cell, MipChain? Chain);
+
+    private static long _ownBytes;
 
     private static readonly Dictionary<Sprite, Entry> _cache = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Number of textures held.</summary>
     public static int Count => _cache.Count;
 
-    /// <summary>Bytes of texture memory held, mipmaps included.</summary>
-    public static long Bytes { get; private set; }
+    /// <summary>Bytes of texture memory held, mipmaps included (the atlas pages whole).</summary>
+    public static long Bytes => _ownBytes + SpriteAtlas.Bytes;
 
     /// <summary>Seconds spent rendering recipes so far.</summary>
     public static double RenderSeconds { get; private set; }
 
     /// <summary>The sprite's texture as it is, or (never made yet) rendered at <see cref="DefaultSide"/> or the sprite's own density.</summary>
-    public static Texture2D Get(Sprite sprite) => Get(sprite, Vector2.Zero);
+    public static SpriteTexture Get(Sprite sprite) => Get(sprite, Vector2.Zero);
 
     /// <summary>The sprite's texture, sharp when drawn <paramref name="drawnPixels"/> large (the whole picture, view pixels).</summary>
-    public static Texture2D Get(Sprite sprite, Vector2 drawnPixels)
+    public static SpriteTexture Get(Sprite sprite, Vector2 drawnPixels)
     {
         ArgumentNullException.ThrowIfNull(sprite);
         bool known = _cache.TryGetValue(sprite, out Entry e);
@@ -63,9 +73,9 @@ public static class SpriteTextures
         int side = Math.Max(WantedSide(sprite, drawnPixels), known ? e.Side : 0);
         (int w, int h) = TextureSize(sprite, side);
         long start = Stopwatch.GetTimestamp();
-        MipChain raster = MipChain.Build(RecipeRasterizer.Rasterize(sprite.Recipe, w, h));
+        Made made = Make(ArtCache.Rasterize(sprite.Recipe, w, h));
         RenderSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
-        return Store(sprite, raster, side);
+        return Store(sprite, made, side);
     }
 
     /// <summary>True when <see cref="Get(Sprite, Vector2)"/> would render the sprite (again) for that drawn size.</summary>
@@ -90,12 +100,12 @@ public static class SpriteTextures
             int side = WantedSide(todo[i].Key, todo[i].Value);
             sides[i] = _cache.TryGetValue(todo[i].Key, out Entry e) ? Math.Max(side, e.Side) : side;
         }
-        var rasters = new MipChain[todo.Length];
+        var rasters = new Made[todo.Length];
         long start = Stopwatch.GetTimestamp();
         Parallel.For(0, todo.Length, i =>
         {
             (int w, int h) = TextureSize(todo[i].Key, sides[i]);
-            rasters[i] = MipChain.Build(RecipeRasterizer.Rasterize(todo[i].Key.Recipe, w, h));
+            rasters[i] = Make(ArtCache.Rasterize(todo[i].Key.Recipe, w, h));
         });
         RenderSeconds += Stopwatch.GetElapsedTime(start).TotalSeconds;
         for (int i = 0; i < todo.Length; i++) Store(todo[i].Key, rasters[i], sides[i]);
@@ -111,9 +121,10 @@ public static class SpriteTextures
     /// <summary>Frees every texture (the window is closing).</summary>
     public static void UnloadAll()
     {
-        foreach (Entry e in _cache.Values) Raylib.UnloadTexture(e.Texture);
+        foreach (Entry e in _cache.Values) if (e.Own) Raylib.UnloadTexture(e.Texture.Texture);
         _cache.Clear();
-        Bytes = 0;
+        _ownBytes = 0;
+        SpriteAtlas.UnloadAll();
     }
 
     /// <summary>The texture's longest side for a drawn size: twice the pixels, rounded up to a step.</summary>
@@ -137,17 +148,48 @@ public static class SpriteTextures
             : (Math.Clamp((int)MathF.Ceiling(side * sx / sy), 4, MaxSide), side);
     }
 
-    private static Texture2D Store(Sprite sprite, MipChain raster, int side)
+    /// <summary>A picture small enough for an atlas page becomes a cell, a larger one its own mipmap chain.</summary>
+    private static Made Make(RasterImage picture) =>
+        picture.Width <= SpriteAtlas.MaxPictureSide && picture.Height <= SpriteAtlas.MaxPictureSide
+            ? new Made(AtlasCell.Build(picture), null)
+            : new Made(null, MipChain.Build(picture));
+
+    // A sprite rendered again gives its old cell back for a later picture.
+    private static SpriteTexture Store(Sprite sprite, Made made, int side)
     {
         if (_cache.TryGetValue(sprite, out Entry old))
         {
-            Raylib.UnloadTexture(old.Texture);
-            Bytes -= Footprint(old.Texture.Width, old.Texture.Height);
+            if (old.Own)
+            {
+                Raylib.UnloadTexture(old.Texture.Texture);
+                _ownBytes -= Footprint(old.Texture.Texture.Width, old.Texture.Texture.Height);
+            }
+            else
+            {
+                SpriteAtlas.Release(old.Texture);
+            }
         }
-        Texture2D tex = Upload(raster);
-        _cache[sprite] = new Entry(tex, side);
-        Bytes += Footprint(raster.Top.Width, raster.Top.Height);
-        return tex;
+        if (made.Cell is AtlasCell cell && SpriteAtlas.TryAdd(cell, out SpriteTexture placed))
+        {
+            _cache[sprite] = new Entry(placed, side, own: false);
+            return placed;
+        }
+        MipChain chain = made.Chain ?? MipChain.Build(Unpad(made.Cell!));
+        Texture2D tex = Upload(chain);
+        _cache[sprite] = new Entry(SpriteTexture.Whole(tex), side, own: true);
+        _ownBytes += Footprint(chain.Top.Width, chain.Top.Height);
+        return SpriteTexture.Whole(tex);
+    }
+
+    /// <summary>The picture inside a cell (for a cell that found no page).</summary>
+    private static RasterImage Unpad(AtlasCell cell)
+    {
+        var px = new byte[cell.PictureWidth * cell.PictureHeight * 4];
+        for (int y = 0; y < cell.PictureHeight; y++)
+        {
+            Buffer.BlockCopy(cell.LevelData[0], ((y + AtlasCell.Gutter) * cell.Width + AtlasCell.Gutter) * 4, px, y * cell.PictureWidth * 4, cell.PictureWidth * 4);
+        }
+        return new RasterImage(cell.PictureWidth, cell.PictureHeight, px);
     }
 
     private static long Footprint(int w, int h) => (long)w * h * 4 * 4 / 3;

@@ -53,7 +53,7 @@ internal sealed class UiBatch
     {
         Rlgl.CheckRenderBatchLimit(4 * (xs.Length - 1) * (ys.Length - 1));
         DrawStats.SetTexture(texture);
-        Rlgl.Begin((int)DrawMode.Quads);
+        DrawStats.Begin(DrawMode.Quads);
         for (int i = 0; i + 1 < xs.Length; i++)
         {
             float x0 = MathF.Max(xs[i], clip.X), x1 = MathF.Min(xs[i + 1], clip.XMax);
@@ -78,7 +78,7 @@ internal sealed class UiBatch
     {
         Rlgl.CheckRenderBatchLimit(4);
         DrawStats.SetTexture(texture);
-        Rlgl.Begin((int)DrawMode.Quads);
+        DrawStats.Begin(DrawMode.Quads);
         Vertex(r.X, r.YMax, u0, v0);
         Vertex(r.X, r.Y, u0, v1);
         Vertex(r.XMax, r.Y, u1, v1);
@@ -91,7 +91,7 @@ internal sealed class UiBatch
     {
         Rlgl.CheckRenderBatchLimit(4 * count);
         DrawStats.SetTexture(texture);
-        Rlgl.Begin((int)DrawMode.Quads);
+        DrawStats.Begin(DrawMode.Quads);
     }
 
     /// <summary>A quad inside a run begun with <see cref="BeginQuads"/>.</summary>
@@ -145,7 +145,7 @@ internal sealed class UiBatch
         // Triangles go out as quads with a repeated corner: rlgl drops the texture when the draw mode changes.
         Rlgl.CheckRenderBatchLimit(4 * n);
         DrawStats.SetTexture(texture);
-        Rlgl.Begin((int)DrawMode.Quads);
+        DrawStats.Begin(DrawMode.Quads);
         (float cu, float cv) = Map(centre, xs, us, ys, vs);
         Vector2 prev = Edge(r, centre, angles[0]);
         for (int i = 1; i < n; i++)

@@ -15,11 +15,11 @@ namespace Tessaloo.Desktop.Drawing;
 internal sealed class UiImagePainter
 {
     private readonly UiBatch _batch;
-    private readonly Func<Sprite, Vector2, Texture2D?> _sprites;
+    private readonly Func<Sprite, Vector2, SpriteTexture?> _sprites;
     private readonly UiTextures _textures;
     private readonly HashSet<string> _missingSprites = new();
 
-    public UiImagePainter(UiBatch batch, Func<Sprite, Vector2, Texture2D?> sprites, UiTextures textures)
+    public UiImagePainter(UiBatch batch, Func<Sprite, Vector2, SpriteTexture?> sprites, UiTextures textures)
     {
         _batch = batch;
         _sprites = sprites;
@@ -51,14 +51,16 @@ internal sealed class UiImagePainter
         }
         // A sliced picture's corners keep the sprite's own size; a stretched one is as large as its rectangle.
         Vector2 drawn = (img.Type == ImageType.Sliced ? img.Sprite.Size : new Vector2(r.Width, r.Height)) * _batch.PixelScale;
-        Texture2D? tex = _sprites(img.Sprite, drawn);
-        if (tex is not Texture2D texture || texture.Id == 0)
+        SpriteTexture? tex = _sprites(img.Sprite, drawn);
+        if (tex is not SpriteTexture texture || texture.Id == 0)
         {
             if (_missingSprites.Add(img.Sprite.Name)) Log.Error($"interface: no texture for sprite '{img.Sprite.Name}'");
             return;
         }
         Span<float> xs = stackalloc float[4], us = stackalloc float[4], ys = stackalloc float[4], vs = stackalloc float[4];
         int n = SpriteStops(img, r, xs, us, ys, vs);
+        texture.MapU(us[..n]);
+        texture.MapV(vs[..n]);
         if (shadow is not null && shadow.Enabled)
         {
             Matrix3x2 keep = _batch.Matrix;
@@ -98,14 +100,16 @@ internal sealed class UiImagePainter
     {
         if (radius < 0.5f)
         {
-            Span<float> x1 = [r.X, r.XMax], u1 = [0f, 1f], y1 = [r.Y, r.YMax], v1 = [1f, 0f];
-            _batch.Grid(Rlgl.GetTextureIdDefault(), x1, u1, y1, v1, clip);
+            uint white = White(out float wu, out float wv);
+            Span<float> x1 = [r.X, r.XMax], u1 = [wu, wu], y1 = [r.Y, r.YMax], v1 = [wv, wv];
+            _batch.Grid(white, x1, u1, y1, v1, clip);
             return;
         }
         Span<float> xs = stackalloc float[4], ys = stackalloc float[4];
         RoundedStops(r, radius, xs, ys);
-        Span<float> us = [0f, 0.5f, 0.5f, 1f], vs = [1f, 0.5f, 0.5f, 0f];
-        _batch.Grid(_textures.Disc.Id, xs, us, ys, vs, clip);
+        SpriteTexture disc = _textures.Disc;
+        Span<float> us = [disc.U(0f), disc.U(0.5f), disc.U(0.5f), disc.U(1f)], vs = [disc.V(1f), disc.V(0.5f), disc.V(0.5f), disc.V(0f)];
+        _batch.Grid(disc.Id, xs, us, ys, vs, clip);
     }
 
     private static void RoundedStops(Rect r, float radius, Span<float> xs, Span<float> ys)
@@ -123,10 +127,7 @@ internal sealed class UiImagePainter
         if (soft < 0.5f)
         {
             var moved = new Rect(r.X + d.X, r.Y + d.Y, r.Width, r.Height);
-            Span<float> hx = stackalloc float[4], hy = stackalloc float[4];
-            RoundedStops(moved, radius, hx, hy);
-            Span<float> hu = [0f, 0.5f, 0.5f, 1f], hv = [1f, 0.5f, 0.5f, 0f];
-            _batch.Grid(radius < 0.5f ? Rlgl.GetTextureIdDefault() : _textures.Disc.Id, hx, hu, hy, hv, moved);
+            DrawRounded(moved, radius, moved);
             return;
         }
         float grow = soft / 2f;
@@ -135,8 +136,9 @@ internal sealed class UiImagePainter
         float inner = border <= 0f ? 0f : MathF.Max(0f, (border - soft) / border);
         Span<float> xs = stackalloc float[4], ys = stackalloc float[4];
         RoundedStops(g, border, xs, ys);
-        Span<float> us = [0f, 0.5f, 0.5f, 1f], vs = [1f, 0.5f, 0.5f, 0f];
-        _batch.Grid(_textures.Soft(inner).Id, xs, us, ys, vs, g);
+        SpriteTexture softTex = _textures.Soft(inner);
+        Span<float> us = [softTex.U(0f), softTex.U(0.5f), softTex.U(0.5f), softTex.U(1f)], vs = [softTex.V(1f), softTex.V(0.5f), softTex.V(0.5f), softTex.V(0f)];
+        _batch.Grid(softTex.Id, xs, us, ys, vs, g);
     }
 
     private static float RadialStart(Image img) => img.FillOrigin switch
@@ -154,14 +156,24 @@ internal sealed class UiImagePainter
     {
         if (radius < 0.5f)
         {
-            Span<float> x1 = [r.X, r.XMax], u1 = [0f, 1f], y1 = [r.Y, r.YMax], v1 = [1f, 0f];
-            _batch.Sector(Rlgl.GetTextureIdDefault(), r, r.Center, RadialStart(img), RadialSweep(img), x1, u1, y1, v1);
+            uint white = White(out float wu, out float wv);
+            Span<float> x1 = [r.X, r.XMax], u1 = [wu, wu], y1 = [r.Y, r.YMax], v1 = [wv, wv];
+            _batch.Sector(white, r, r.Center, RadialStart(img), RadialSweep(img), x1, u1, y1, v1);
             return;
         }
         Span<float> xs = stackalloc float[4], ys = stackalloc float[4];
         RoundedStops(r, radius, xs, ys);
-        Span<float> us = [0f, 0.5f, 0.5f, 1f], vs = [1f, 0.5f, 0.5f, 0f];
-        _batch.Sector(_textures.Disc.Id, r, r.Center, RadialStart(img), RadialSweep(img), xs, us, ys, vs);
+        SpriteTexture disc = _textures.Disc;
+        Span<float> us = [disc.U(0f), disc.U(0.5f), disc.U(0.5f), disc.U(1f)], vs = [disc.V(1f), disc.V(0.5f), disc.V(0.5f), disc.V(0f)];
+        _batch.Sector(disc.Id, r, r.Center, RadialStart(img), RadialSweep(img), xs, us, ys, vs);
+    }
+
+    /// <summary>A white texel for solid shapes: the atlas page in use (so they join its draw call), else raylib's default texture.</summary>
+    private static uint White(out float u, out float v)
+    {
+        if (SpriteAtlas.White(DrawStats.Bound, out uint page, out u, out v)) return page;
+        u = v = 0.5f;
+        return Rlgl.GetTextureIdDefault();
     }
 
     /// <summary>The x and y stops of a sprite over the rectangle: two for a simple picture, four for nine patches.</summary>

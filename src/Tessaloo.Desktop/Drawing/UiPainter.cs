@@ -33,7 +33,7 @@ public sealed class UiPainter : IViewPainter, IDisposable
     /// <param name="sprites">A sprite's texture (premultiplied alpha) for drawing the whole picture that many view pixels large, or null.</param>
     /// <param name="overlays">True for the painter of the overlay canvases.</param>
     /// <param name="textures">Shared painter textures (one painter owns them when none are given).</param>
-    public UiPainter(FontSet fonts, Func<Sprite, Vector2, Texture2D?> sprites, bool overlays = false, UiTextures? textures = null)
+    public UiPainter(FontSet fonts, Func<Sprite, Vector2, SpriteTexture?> sprites, bool overlays = false, UiTextures? textures = null)
     {
         ArgumentNullException.ThrowIfNull(fonts);
         ArgumentNullException.ThrowIfNull(sprites);
@@ -61,8 +61,12 @@ public sealed class UiPainter : IViewPainter, IDisposable
     public void Paint()
     {
         IReadOnlyList<Canvas> canvases = Canvas.ActiveCanvases;
-        Rlgl.DrawRenderBatchActive();
-        _fonts.ReleaseRetired();
+        // Atlases replaced last frame are freed once nothing waiting in the batch can still use them.
+        if (_fonts.HasRetired)
+        {
+            DrawStats.Flush();
+            _fonts.ReleaseRetired();
+        }
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         try
@@ -78,7 +82,7 @@ public sealed class UiPainter : IViewPainter, IDisposable
         {
             SetSaturation(1f);
             SetScissor(null);
-            Rlgl.DrawRenderBatchActive();
+            DrawStats.Flush();
             Raylib.EndBlendMode();
             Rlgl.EnableBackfaceCulling();
             DrawStats.SetTexture(0);
@@ -167,16 +171,18 @@ public sealed class UiPainter : IViewPainter, IDisposable
     {
         saturation = Math.Clamp(saturation, 0f, 1f);
         if (MathF.Abs(saturation - _saturation) < 1e-3f) return;
-        Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         (Shader shader, int loc) = _textures.Desaturate;
         if (saturation >= 0.999f)
         {
             Raylib.EndShaderMode();
+            DrawStats.Ended();
         }
         else
         {
             Raylib.SetShaderValue(shader, loc, saturation, ShaderUniformDataType.Float);
             Raylib.BeginShaderMode(shader);
+            DrawStats.Ended();
         }
         _saturation = saturation;
     }
@@ -184,14 +190,16 @@ public sealed class UiPainter : IViewPainter, IDisposable
     private void SetScissor(Rect? clip)
     {
         if (clip == _scissor) return;
-        Rlgl.DrawRenderBatchActive();
+        DrawStats.Flush();
         if (clip is Rect c)
         {
             Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+            DrawStats.Ended();
         }
         else
         {
             Raylib.EndScissorMode();
+            DrawStats.Ended();
         }
         _scissor = clip;
     }

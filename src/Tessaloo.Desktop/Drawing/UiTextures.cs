@@ -3,7 +3,8 @@ using Raylib_cs;
 namespace Tessaloo.Desktop.Drawing;
 
 /// <summary>
-/// The pictures the interface painter makes for itself, once, with premultiplied alpha and mipmaps: a smooth disc
+/// The pictures the interface painter makes for itself, once, with premultiplied alpha and mipmaps, on the sprites'
+/// atlas pages: a smooth disc
 /// (its quarters are the corners of rounded shapes, its middle the straight parts), soft discs for shadows, and a
 /// shader that greys out disabled controls.
 /// </summary>
@@ -28,14 +29,15 @@ public sealed class UiTextures : IDisposable
         }
         """;
 
-    private readonly Dictionary<int, Texture2D> _soft = new();
-    private Texture2D _disc;
+    private readonly Dictionary<int, SpriteTexture> _soft = new();
+    private readonly List<Texture2D> _own = new();
+    private SpriteTexture _disc;
     private Shader _desaturate;
     private int _saturationLoc = -1;
     private bool _ready;
 
     /// <summary>A white disc filling the texture, with an antialiased rim.</summary>
-    public Texture2D Disc
+    public SpriteTexture Disc
     {
         get
         {
@@ -58,10 +60,10 @@ public sealed class UiTextures : IDisposable
     /// A disc that is opaque out to <paramref name="inner"/> (fraction of its radius) and fades smoothly to nothing at
     /// its rim; drawn as nine patches it gives a soft-edged rounded shape. The fraction is rounded to eighths.
     /// </summary>
-    public Texture2D Soft(float inner)
+    public SpriteTexture Soft(float inner)
     {
         int key = Math.Clamp((int)MathF.Round(inner * 8f), 0, 7);
-        if (_soft.TryGetValue(key, out Texture2D t)) return t;
+        if (_soft.TryGetValue(key, out SpriteTexture t)) return t;
         float k = key / 8f;
         t = Make(d => 1f - SmoothStep(k, 1f, d));
         _soft[key] = t;
@@ -86,7 +88,7 @@ public sealed class UiTextures : IDisposable
     }
 
     /// <summary>A white picture whose alpha is <paramref name="alpha"/> of the distance from the centre (1 at the rim).</summary>
-    private static Texture2D Make(Func<float, float> alpha)
+    private SpriteTexture Make(Func<float, float> alpha)
     {
         var px = new byte[Size * Size * 4];
         float c = (Size - 1) / 2f, r = Size / 2f;
@@ -100,18 +102,19 @@ public sealed class UiTextures : IDisposable
                 px[o] = px[o + 1] = px[o + 2] = px[o + 3] = a;
             }
         }
-        return SpriteTextures.Upload(MipChain.Build(new Engine.Rendering.Art.RasterImage(Size, Size, px)));
+        var picture = new Engine.Rendering.Art.RasterImage(Size, Size, px);
+        if (SpriteAtlas.TryAdd(picture, out SpriteTexture placed)) return placed;
+        Texture2D own = SpriteTextures.Upload(MipChain.Build(picture));
+        _own.Add(own);
+        return SpriteTexture.Whole(own);
     }
 
     public void Dispose()
     {
         if (!Raylib.IsWindowReady()) return;
-        if (_ready)
-        {
-            Raylib.UnloadTexture(_disc);
-            Raylib.UnloadShader(_desaturate);
-        }
-        foreach (Texture2D t in _soft.Values) Raylib.UnloadTexture(t);
+        if (_ready) Raylib.UnloadShader(_desaturate);
+        foreach (Texture2D t in _own) Raylib.UnloadTexture(t);
+        _own.Clear();
         _soft.Clear();
         _ready = false;
     }

@@ -31,6 +31,7 @@ public sealed class GameWindow
     private int _appliedFrameRate;
     private bool _shown;
     private int _gen2AtFirstFrame;
+    private readonly FrameReport? _report = FrameReport.FromEnvironment();
 
     private GameWindow(HostOptions options, RaylibCaptureFolder raylibCapture)
     {
@@ -56,6 +57,13 @@ public sealed class GameWindow
             Console.Error.WriteLine($"tessaloo: {problem}");
             return 2;
         }
+        GcTrace.StartIfAsked();
+        StartupTrace.Mark("window opening");
+        _ = Task.Run(() =>
+        {
+            ArtCache.Disk.Prune();
+            Audio.SoundCache.Disk.Prune();
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         using var raylibCapture = RaylibCaptureFolder.OpenWindowFrom(() => Raylib.InitWindow(options.WindowWidth, options.WindowHeight, title));
@@ -64,8 +72,10 @@ public sealed class GameWindow
             Console.Error.WriteLine("tessaloo: the window could not be opened (no usable OpenGL 3.3 display)");
             return 2;
         }
+        StartupTrace.Mark("window open");
         WindowIcon.Apply();
         UiHost? ui = UiHost.Install(out string? fontProblem);
+        StartupTrace.Mark("fonts read");
         if (ui is null)
         {
             Raylib.CloseWindow();
@@ -94,8 +104,13 @@ public sealed class GameWindow
         Letterbox box = FitView();
         EngineLoop.PreparesDrawing = true;
         buildScene();
+        StartupTrace.Mark("first scene built");
+        // What building the first scene left behind (file reads, synthesis buffers) is dropped before the art is
+        // made, so the heap reuses that memory instead of growing past it.
+        TrimStartupGarbage();
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
+            _report?.FrameStart(_shown && (_options.Script?.Done ?? true));
             ApplyFrameRate();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bool screenshotKey = Raylib.IsKeyPressed(KeyboardKey.F12);
@@ -145,7 +160,9 @@ public sealed class GameWindow
                 {
                     FeedInput(box);
                     EngineLoop.Frame(dt);
+                    _report?.Mark("engine frame");
                     _drawList.Build();
+                    _report?.Mark("draw list");
                     Frames++;
                 }
             }
@@ -153,9 +170,13 @@ public sealed class GameWindow
             // Until the game has something to show (the first scene still loading), nothing is drawn: no black frame.
             if (_shown || _drawList.HasCamera || Canvas.ActiveCanvases.Count > 0)
             {
-                if (!_shown) _gen2AtFirstFrame = GC.CollectionCount(2);
+                bool first = !_shown;
                 _shown = true;
-                Draw(box, minimized);
+                bool screenshotDue = screenshotKey || (_options.Frames > 0 && _options.ScreenshotPath is not null && Frames >= _options.Frames);
+                if (Frames <= 2) StartupTrace.Mark($"frame {Frames} run");
+                Draw(box, minimized, screenshotDue);
+                if (Frames <= 2) StartupTrace.Mark($"frame {Frames} drawn");
+                if (first) _gen2AtFirstFrame = GC.CollectionCount(2);
                 FirstFrameReport.FrameShown();
             }
             else
@@ -163,6 +184,8 @@ public sealed class GameWindow
                 Raylib.PollInputEvents();
             }
 
+            _report?.FrameEnd();
+            if (_report is { Finished: true }) break;
             if (screenshotKey)
             {
                 _raylibCapture.Clear();
@@ -177,38 +200,69 @@ public sealed class GameWindow
         }
         // Closing the window pauses the game first, as a phone does before it stops an app: the game settles what waits.
         EngineLoop.SetApplicationPaused(true);
-        Log.Info($"{Frames} frames, {Canvas.LayoutPasses} canvas layout passes, {GC.CollectionCount(2) - _gen2AtFirstFrame} full collections after the first frame, {DrawStats.TextureSwitches / (double)Math.Max(1, Frames):F1} texture switches a frame");
+        Log.Info($"{Frames} frames, {Canvas.LayoutPasses} canvas layout passes, {GC.CollectionCount(2) - _gen2AtFirstFrame} full collections after the first frame, {DrawStats.TextureSwitches / (double)Math.Max(1, Frames):F1} texture switches and {DrawStats.DrawCalls / (double)Math.Max(1, Frames):F1} draw calls a frame");
+        Log.Info($"{SpriteTextures.Count} sprite textures, {SpriteTextures.Bytes / 1048576.0:F1} MB with their mipmaps, {SpriteTextures.RenderSeconds * 1000:F0} ms spent rendering them; {SpriteAtlas.PageCount} atlas pages, {SpriteAtlas.Use:P0} in use; {ArtCache.Disk.Counts.Hits} pictures read from the art cache, {ArtCache.Disk.Counts.Misses} drawn; {Audio.SoundCache.Disk.Counts.Hits} sounds read from the sound cache, {Audio.SoundCache.Disk.Counts.Misses} synthesized");
+        _report?.Print($"items {_drawList.Items.Length} vertices {_drawList.Vertices.Length}");
         return 0;
+    }
+
+    private bool _trimmedAfterArt;
+
+    /// <summary>A collection at a quiet moment of the start, before anything is on screen.</summary>
+    private static void TrimStartupGarbage()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     private void ApplyFrameRate()
     {
         int fps = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
         if (fps == _appliedFrameRate) return;
-        Raylib.SetTargetFPS(fps);
+        // Measured frames run uncapped: the time between them is then all work.
+        Raylib.SetTargetFPS(_report is null ? fps : 0);
         _appliedFrameRate = fps;
     }
 
-    /// <summary>Fits the view into the window and keeps its render target and the engine's screen size in step.</summary>
+    /// <summary>Fits the view into the window and keeps the engine's screen size (and a render target already made) in step.</summary>
     private Letterbox FitView()
     {
         Letterbox box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), HostOptions.ViewAspectWidth, HostOptions.ViewAspectHeight);
-        if (!_hasView || _view.Texture.Width != box.Width || _view.Texture.Height != box.Height)
+        if (_hasView && (_view.Texture.Width != box.Width || _view.Texture.Height != box.Height))
         {
-            if (_hasView) Raylib.UnloadRenderTexture(_view);
-            _view = Raylib.LoadRenderTexture(box.Width, box.Height);
-            _hasView = true;
+            Raylib.UnloadRenderTexture(_view);
+            _hasView = false;
         }
         if (Screen.Width != box.Width || Screen.Height != box.Height) Screen.SetSize(box.Width, box.Height);
+        _box = box;
         return box;
+    }
+
+    private Letterbox _box;
+
+    /// <summary>The view's render target, made the first time a frame is drawn through it (letterboxed, or to be saved).</summary>
+    private RenderTexture2D View()
+    {
+        if (!_hasView)
+        {
+            _view = Raylib.LoadRenderTexture(Math.Max(1, _box.Width), Math.Max(1, _box.Height));
+            _hasView = true;
+        }
+        return _view;
     }
 
     private static readonly HashSet<KeyboardKey> _tapped = new();
 
-    private static void FeedInput(Letterbox box)
+    private void FeedInput(Letterbox box)
     {
-        Vector2 pointer = box.ToView(Raylib.GetMousePosition());
-        InputState.FeedPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (_options.Script is ScriptedStroke script)
+        {
+            script.Feed();
+        }
+        else
+        {
+            Vector2 pointer = box.ToView(Raylib.GetMousePosition());
+            InputState.FeedPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left));
+        }
         // A tap that went down and up between two frames is in raylib's queue of presses only: it counts as held for
         // this frame, so a quick Esc is never lost.
         _tapped.Clear();
@@ -225,10 +279,42 @@ public sealed class GameWindow
 
     private static readonly System.Text.StringBuilder _typedText = new();
 
-    private void Draw(Letterbox box, bool minimized)
+    /// <summary>
+    /// Draws the frame. A view that fills the window is drawn straight into it; a letterboxed one, or a frame whose
+    /// picture is to be saved, is drawn into the view's render target first and copied into the window, over the
+    /// backdrop drawn on around it in the bars. Both give the same pixels: the view is opaque and the copy does not blend.
+    /// </summary>
+    private void Draw(Letterbox box, bool minimized, bool keepView)
     {
-        bool bars = box.X > 0 || box.Y > 0;
         int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        bool bars = box.X > 0 || box.Y > 0;
+        bool direct = !minimized && !keepView && !bars && box.Width == ww && box.Height == wh;
+        if (direct)
+        {
+            _world.Prepare(_drawList);
+            if (!_trimmedAfterArt)
+            {
+                TrimStartupGarbage();
+                _trimmedAfterArt = true;
+            }
+            _report?.Mark("prepare");
+            if (Frames <= 2) StartupTrace.Mark("sprites prepared");
+            Raylib.BeginDrawing();
+            DrawStats.Ended();
+            Raylib.ClearBackground(ToRaylib(_drawList.Background));
+            // The interface carries on in the world's batch: one draw call fewer where both use the atlas.
+            _world.Paint(_drawList, leaveOpen: true);
+            _report?.Mark("world");
+            if (Frames <= 2) StartupTrace.Mark("world painted");
+            ViewPainters.PaintAll();
+            WorldPainter.Close();
+            _report?.Mark("interface");
+            if (Frames <= 2) StartupTrace.Mark("interface painted");
+            Raylib.EndDrawing();
+            DrawStats.Ended();
+            _report?.Mark("swap");
+            return;
+        }
         if (!minimized)
         {
             _world.Prepare(_drawList);
@@ -238,11 +324,16 @@ public sealed class GameWindow
                 _aroundList.BuildAround(Camera.Main, ww, wh, new Vector2(box.X, box.Y), box.Width, box.Height);
                 _around.Prepare(_aroundList);
             }
-            Raylib.BeginTextureMode(_view);
+            _report?.Mark("prepare");
+            Raylib.BeginTextureMode(View());
+            DrawStats.Ended();
             Raylib.ClearBackground(ToRaylib(_drawList.Background));
             _world.Paint(_drawList);
+            _report?.Mark("world");
             ViewPainters.PaintAll();
+            _report?.Mark("interface");
             Raylib.EndTextureMode();
+            DrawStats.Ended();
         }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(BarColor);
@@ -259,18 +350,23 @@ public sealed class GameWindow
                 Engine.Core.Color sky = _drawList.Background;
                 Raylib.DrawRectangleGradientV(0, 0, ww, wh,
                     ToRaylib(Engine.Core.Color.Lerp(sky, Engine.Core.Color.Black, 0.12f)), ToRaylib(Engine.Core.Color.Lerp(sky, Engine.Core.Color.White, 0.55f)));
+                DrawStats.CountHelperDraw();
             }
         }
         if (!minimized)
         {
             // The view is opaque: copy it as it is, whatever alpha the painters left in it.
             Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(_view.Texture, new Rectangle(0, 0, box.Width, -box.Height),
+            Raylib.DrawTexturePro(View().Texture, new Rectangle(0, 0, box.Width, -box.Height),
                 new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Rlgl.DrawRenderBatchActive();
+            DrawStats.CountHelperDraw();
+            DrawStats.Flush();
             Rlgl.EnableColorBlend();
         }
+        _report?.Mark("copy");
         Raylib.EndDrawing();
+        DrawStats.Ended();
+        _report?.Mark("swap");
     }
 
     /// <summary>A light shade over the bars: the landscape goes on there, but the play area is the bright view.</summary>
@@ -293,7 +389,7 @@ public sealed class GameWindow
 
     private bool TakeScreenshot(string path)
     {
-        bool ok = Screenshot.Save(_view, path);
+        bool ok = Screenshot.Save(View(), path);
         if (ok) Log.Info($"screenshot written to {path} after {Frames} frames");
         else Log.Error($"could not write the screenshot {path}");
         return ok;

@@ -25,6 +25,9 @@ public sealed class HostOptions
     /// <summary>The data folder given on the command line (the preferences store lives there).</summary>
     public string? DataDir { get; set; }
 
+    /// <summary>A stroke played in place of the mouse (benchmarks only).</summary>
+    internal ScriptedStroke? Script { get; set; }
+
     /// <summary>Advertisements: off unless --ads turns on the game's own placeholder ads.</summary>
     public AdSetup Ads { get; set; } = new();
 

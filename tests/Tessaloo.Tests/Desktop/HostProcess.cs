@@ -30,6 +30,8 @@ internal sealed class HostProcess : IDisposable
         foreach (string a in args) psi.ArgumentList.Add(a);
         if (workingDirectory is not null) psi.WorkingDirectory = workingDirectory;
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        // The game's art and sound cache goes to a folder of the tests', not the user's own cache.
+        psi.Environment["TESSALOO_CACHE_DIR"] = Path.Combine(Path.GetTempPath(), "tessaloo-test-cache");
         if (display is null) psi.Environment.Remove("DISPLAY");
         else psi.Environment["DISPLAY"] = display;
         if (environment is not null) foreach ((string key, string value) in environment) psi.Environment[key] = value;
