@@ -7,11 +7,30 @@ namespace Tessaloo.Game.Drawing;
 /// without an ink limit) is simplified to at most that many before its outline becomes a body, so building and
 /// stepping it stay cheap (measured on the hard level with scribbles of up to 3,000 points: at 64 the slowest frame
 /// is about 30 ms, at 120 about 70 ms, at 200 about 190 ms). Shorter strokes, every authored one among them, are left exactly as drawn.
+/// <para>
+/// A stroke of more than <see cref="ScribblePoints"/> points goes further: its body is built from at most
+/// <see cref="ScribbleBodyPoints"/> points and is not swept between steps. Swept, such a body's dozens of pieces each
+/// meet the bees around it, and every time of impact found moves the whole body and sends every one of those pairs
+/// through the sweep again: 300 to 400 pairs, steps of 80 to 400 ms. The bees are slow beside its width and the line
+/// falls onto blocks thicker than one step of its fall, so it is tested once per step like the bees themselves.
+/// </para>
 /// </summary>
 public static class LineBudget
 {
     /// <summary>The most points a line body's outline is built from.</summary>
     public const int MaxBodyPoints = 64;
+
+    /// <summary>A stroke of more sampled points than this is a scribble (the longest authored stroke has 71).</summary>
+    public const int ScribblePoints = 300;
+
+    /// <summary>The most points a scribble's body is built from.</summary>
+    public const int ScribbleBodyPoints = 40;
+
+    /// <summary>True when a stroke of <paramref name="sampledPoints"/> body points is a scribble.</summary>
+    public static bool IsScribble(int sampledPoints) => sampledPoints > ScribblePoints;
+
+    /// <summary>The most points the body of a stroke of <paramref name="sampledPoints"/> points is built from.</summary>
+    public static int BodyPointsFor(int sampledPoints) => IsScribble(sampledPoints) ? ScribbleBodyPoints : MaxBodyPoints;
 
     /// <summary>
     /// <paramref name="points"/> itself when it holds at most <paramref name="max"/> points; otherwise a new list of
