@@ -100,6 +100,7 @@ public sealed partial class DrawingManager
             }
         }
 
+        if (body is not null && LineBudget.IsScribble(n - 1)) body.CollisionDetection = CollisionDetectionMode2D.Discrete;
         if (body is not null) body.BodyType = RigidbodyType2D.Dynamic;
         posCount = 0;
 
@@ -131,12 +132,13 @@ public sealed partial class DrawingManager
         FlushBand();
     }
 
-    /// <summary>The body points with the release point, simplified to <see cref="LineBudget.MaxBodyPoints"/> sampled points when there are more.</summary>
+    /// <summary>The body points with the release point, simplified to <see cref="LineBudget.BodyPointsFor"/> sampled points when there are more.</summary>
     private IReadOnlyList<Vector2> BodyShapePoints()
     {
         int n = newVerticies.Count;
-        if (n - 1 <= LineBudget.MaxBodyPoints) return newVerticies;
-        var shape = new List<Vector2>(LineBudget.AtMost(newVerticies.GetRange(0, n - 1)));
+        int max = LineBudget.BodyPointsFor(n - 1);
+        if (n - 1 <= max) return newVerticies;
+        var shape = new List<Vector2>(LineBudget.AtMost(newVerticies.GetRange(0, n - 1), max));
         shape.Add(newVerticies[n - 1]);
         return shape;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tessaloo.Engine.Core;
 using Tessaloo.Engine.Physics;
 using Tessaloo.Game.Drawing;
 
@@ -56,9 +57,46 @@ public sealed class LineBudgetTests
         scene.Tool.EndDrawing();
 
         int shapePoints = kind == ColliderTypeChoices.Edge_Collider ? scene.Tool.pathEdgeShape!.Points.Count() : scene.Tool.newVerticies2.Count / 2;
-        if (sampled > LineBudget.MaxBodyPoints) Assert.InRange(shapePoints, 2, LineBudget.MaxBodyPoints + 1);
+        if (sampled > LineBudget.MaxBodyPoints) Assert.InRange(shapePoints, 2, LineBudget.BodyPointsFor(sampled) + 1);
         else if (kind == ColliderTypeChoices.Polygon_Collider) Assert.Equal(sampled, shapePoints);
         Assert.Equal(sampled, scene.Tool.pathRenderer!.PositionCount);
         Assert.Equal(1f + sampled, scene.Tool.clone!.GetComponent<Rigidbody2D>()!.Mass, 2);
+    }
+
+    /// <summary>A flat wavy stroke across the screen at the height of the hives: one layer of line, the easiest to pass through.</summary>
+    private static Vector2[] Wave(int points)
+    {
+        var result = new Vector2[points];
+        for (int i = 0; i < points; i++)
+        {
+            float x = -4f + 8f * i / (points - 1);
+            result[i] = new Vector2(x, 4f + 0.3f * MathF.Sin(x * 9f));
+        }
+        return result;
+    }
+
+    [Theory]
+    [InlineData("scribble", 3000)]
+    [InlineData("wave", 400)]
+    [InlineData("wave", 40)]
+    public void AFallingLineLandsOnAThinBlockAndShovesABeeOnItsWay(string shape, int points)
+    {
+        // The thinnest block of the shipped levels is 0.2 thick; the line falls about ten units onto it, from the hives to the floor.
+        var scene = new DrawingScene(DrawingSettings.Game with { verticesDistance = 0.01f, dynamicMass = true, massScale = 0.5f });
+        GameObject ground = DrawingScene.Box("Ground", new Vector2(0, -7f), new Vector2(10f, 0.2f));
+        GameObject bee = DrawingScene.Box("Bee", new Vector2(0.3f, -3f), new Vector2(0.4f, 0.4f), "Bee", RigidbodyType2D.Dynamic);
+        Rigidbody2D beeBody = bee.GetComponent<Rigidbody2D>()!;
+        beeBody.GravityScale = 0f;
+        Vector2[] stroke = shape == "wave" ? Wave(points) : Scribble(points);
+        scene.SampleDirect(stroke, release: stroke[^1] + new Vector2(0.1f, 0));
+        scene.Tool.EndDrawing();
+        Collider2D line = scene.Tool.pathPolygonShape!;
+        float groundTop = ground.GetComponent<Collider2D>()!.Bounds.YMax;
+
+        scene.Runner.Step(150);
+
+        Assert.True(line.Bounds.Y > groundTop - 0.15f, $"the line fell through the block: its lowest point is at {line.Bounds.Y}, the block's top at {groundTop}");
+        Assert.True(line.Bounds.Y < groundTop + 0.5f, $"the line never reached the block: its lowest point is at {line.Bounds.Y}");
+        Assert.True(bee.Transform.Position.Y < -4f, $"the bee in the line's way was not shoved down: it is at {bee.Transform.Position.Y}");
     }
 }
