@@ -12,7 +12,7 @@ namespace Tessaloo.Desktop.Audio;
 internal static class SoundCache
 {
     private const int Format = 1;
-    private static readonly DiskCache _disk = new("sounds", "TSLSND1");
+    private static readonly DiskCache _disk = new("sounds", "TSLSND2");
     private static readonly string _build = typeof(GameSounds).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
     public static DiskCache Disk => _disk;

@@ -20,7 +20,9 @@ internal static class RunLevelCommand
 
     internal static int Run(ArgReader args)
     {
+        Host.StartupTrace.Mark("run-level: arguments");
         LevelArgs a = LevelArgs.Parse(args, allowStroke: true, allowRepeat: false);
+        Host.StartupTrace.Mark("run-level: level files read");
         if (a.ReplayPath is not null) return RunReplay(a.Library, a.ReplayPath);
         Replay? kept = null;
         void Keep(Replay r) => kept = r;
@@ -39,7 +41,9 @@ internal static class RunLevelCommand
             AttemptRecorder.AttemptEnded -= Keep;
             AttemptRecorder.Enabled = false;
         }
+        Host.StartupTrace.Mark("run-level: played");
         Console.WriteLine(JsonSerializer.Serialize(outcome, _json));
+        Host.StartupTrace.Mark("run-level: printed");
         if (a.SaveReplayPath is not null)
         {
             if (kept is null)
@@ -107,6 +111,7 @@ internal static class RunLevelCommand
     internal static LevelOutcome Play(MapLibrary library, int level, bool hard, IReadOnlyList<System.Numerics.Vector2> stroke, int seed, LevelArgs? args = null)
     {
         using var session = new LevelSession(library.Normal.ToArray(), library.Hard.ToArray(), level, hard, args?.Store(), seed);
+        Host.StartupTrace.Mark("run-level: scene built");
         return session.Play(stroke);
     }
 }

@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Tessaloo.Engine.Rendering;
 using Tessaloo.Engine.Rendering.Art;
 
@@ -11,8 +11,8 @@ namespace Tessaloo.Desktop.Drawing;
 /// </summary>
 internal static class ArtCache
 {
-    private const int Format = 1;
-    private static readonly DiskCache _disk = new("art", "TSLART1");
+    private const int Format = 2;
+    private static readonly DiskCache _disk = new("art", "TSLART2");
     private static readonly string _build = typeof(RecipeRasterizer).Assembly.ManifestModule.ModuleVersionId.ToString("N")
         + typeof(ArtCache).Assembly.ManifestModule.ModuleVersionId.ToString("N");
 
@@ -40,5 +40,5 @@ internal static class ArtCache
 
     /// <summary>The file name for a recipe at a size in this build.</summary>
     internal static string Key(SpriteRecipe recipe, int width, int height) =>
-        Convert.ToHexString(SHA256.HashData(System.Text.Encoding.UTF8.GetBytes($"{Format}|{_build}|{width}x{height}|{RecipeHash.Of(recipe)}")))[..40] + ".art";
+        Convert.ToHexString(XxHash128.Hash(System.Text.Encoding.UTF8.GetBytes($"{Format}|{_build}|{width}x{height}|{RecipeHash.Of(recipe)}"))) + ".art";
 }

@@ -1,11 +1,11 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Tessaloo.Engine.Core;
 
 namespace Tessaloo.Desktop.Drawing;
 
 /// <summary>
 /// Files of things the game makes at start-up, kept between runs in one folder of the user's cache: each holds a
-/// header, the bytes and their SHA-256, and is written whole under another name and then renamed into place. A file
+/// header, the bytes and their 128-bit XXH128 hash (against damage, not tampering: the folder is the player's own), and is written whole under another name and then renamed into place. A file
 /// that is missing, short, damaged or of another kind is simply not used (the caller makes the thing again and
 /// stores it anew). Nothing here throws for a folder or file that cannot be used: the game then makes everything as
 /// if there were no cache. The root is $TESSALOO_CACHE_DIR, else $XDG_CACHE_HOME/tessaloo, else ~/.cache/tessaloo.
@@ -13,6 +13,7 @@ namespace Tessaloo.Desktop.Drawing;
 internal sealed class DiskCache
 {
     private const int MaxFiles = 4000;
+    private const int SumBytes = 16;
     private readonly byte[] _magic;
     private int _hits, _misses;
 
@@ -73,12 +74,12 @@ internal sealed class DiskCache
             return null;
         }
         int header = _magic.Length + 4;
-        if (file.Length < header + 32 || !file.AsSpan(0, _magic.Length).SequenceEqual(_magic)) return null;
+        if (file.Length < header + SumBytes || !file.AsSpan(0, _magic.Length).SequenceEqual(_magic)) return null;
         int length = BitConverter.ToInt32(file, _magic.Length);
-        if (length < 0 || file.Length != header + length + 32) return null;
-        Span<byte> sum = stackalloc byte[32];
-        SHA256.HashData(file.AsSpan(header, length), sum);
-        if (!sum.SequenceEqual(file.AsSpan(header + length, 32))) return null;
+        if (length < 0 || file.Length != header + length + SumBytes) return null;
+        Span<byte> sum = stackalloc byte[SumBytes];
+        XxHash128.Hash(file.AsSpan(header, length), sum);
+        if (!sum.SequenceEqual(file.AsSpan(header + length, SumBytes))) return null;
         return new ArraySegment<byte>(file, header, length);
     }
 
@@ -97,7 +98,7 @@ internal sealed class DiskCache
                 BitConverter.TryWriteBytes(n, data.Length);
                 f.Write(n);
                 f.Write(data);
-                f.Write(SHA256.HashData(data));
+                f.Write(XxHash128.Hash(data));
             }
             File.Move(temp, path, overwrite: true);
         }

@@ -43,27 +43,33 @@ public static class FontFiles
     /// (a file that reads as a TrueType font), as a full path, or null. An empty or damaged copy is skipped with a
     /// warning, and the search goes on in the next folder.
     /// </summary>
-    public static string? Find(string fileName, IReadOnlyList<string>? folders = null)
+    public static string? Find(string fileName, IReadOnlyList<string>? folders = null) => FindFace(fileName, folders)?.Path;
+
+    /// <summary>As <see cref="Find"/>, with the font read: each file is read once, for the check and for use.</summary>
+    private static TrueTypeFace? FindFace(string fileName, IReadOnlyList<string>? folders)
     {
         foreach (string dir in folders ?? SearchFolders())
         {
             string p = Path.Combine(dir, fileName);
             if (!File.Exists(p)) continue;
-            string? damage = Damage(p);
-            if (damage is null) return p;
+            string? damage = Read(p, out TrueTypeFace? face);
+            if (damage is null) return face;
             Log.Warning($"font {p} cannot be used ({damage}); skipped, looking further");
         }
         return null;
     }
 
     /// <summary>Null when the file reads as a TrueType font, else what is wrong with it.</summary>
-    public static string? Damage(string path)
+    public static string? Damage(string path) => Read(path, out _);
+
+    private static string? Read(string path, out TrueTypeFace? face)
     {
+        face = null;
         try
         {
             byte[] data = RegularFile.ReadAllBytes(path, MaxFontBytes);
             if (data.Length == 0) return "the file is empty";
-            _ = new TrueTypeFace(path, data);
+            face = new TrueTypeFace(path, data);
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or IndexOutOfRangeException or ArgumentException)
@@ -75,8 +81,15 @@ public static class FontFiles
     /// <summary>The three font paths, or an exception naming what is missing and how to install it.</summary>
     public static (string Regular, string Bold, string Cjk) Locate(IReadOnlyList<string>? folders = null)
     {
+        (TrueTypeFace regular, TrueTypeFace bold, TrueTypeFace cjk) = LocateFaces(folders);
+        return (regular.Path, bold.Path, cjk.Path);
+    }
+
+    /// <summary>The three fonts, read, or an exception naming what is missing and how to install it.</summary>
+    public static (TrueTypeFace Regular, TrueTypeFace Bold, TrueTypeFace Cjk) LocateFaces(IReadOnlyList<string>? folders = null)
+    {
         folders ??= SearchFolders();
-        string? regular = Find(LatinFile, folders), bold = Find(LatinBoldFile, folders), cjk = Find(CjkFile, folders);
+        TrueTypeFace? regular = FindFace(LatinFile, folders), bold = FindFace(LatinBoldFile, folders), cjk = FindFace(CjkFile, folders);
         var missing = new List<string>();
         var packages = new SortedSet<string>(StringComparer.Ordinal);
         if (regular is null) missing.Add($"{LatinFile} (Debian package fonts-dejavu-core)");

@@ -42,11 +42,9 @@ public sealed class FontSet : ITextMeasurer, IDisposable
     /// <summary>Reads the three fonts from the standard folders; throws <see cref="FontsMissingException"/> naming the packages when absent.</summary>
     public static FontSet Load()
     {
-        (string regular, string bold, string cjk) = FontFiles.Locate();
-        return new FontSet(Read(regular), Read(bold), Read(cjk));
+        (TrueTypeFace regular, TrueTypeFace bold, TrueTypeFace cjk) = FontFiles.LocateFaces();
+        return new FontSet(regular, bold, cjk);
     }
-
-    private static TrueTypeFace Read(string path) => new(path, RegularFile.ReadAllBytes(path, FontFiles.MaxFontBytes));
 
     public TrueTypeFace Face(FontFace face) => _faces[(int)face];
 

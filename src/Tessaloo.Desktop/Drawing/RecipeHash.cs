@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using System.Reflection;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 
 namespace Tessaloo.Desktop.Drawing;
@@ -16,48 +16,48 @@ internal static class RecipeHash
     private static readonly Dictionary<Type, FieldInfo[]> _fields = new();
     private static readonly Lock _lock = new();
 
-    /// <summary>SHA-256 over the object graph, as 64 hex digits.</summary>
+    /// <summary>A 128-bit hash (XXH128) over the object graph, as 32 hex digits.</summary>
     public static string Of(object recipe)
     {
         ArgumentNullException.ThrowIfNull(recipe);
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new XxHash128();
         var seen = new Dictionary<object, int>(ReferenceEqualityComparer.Instance);
         Write(hash, recipe, seen, 0);
         return Convert.ToHexString(hash.GetHashAndReset());
     }
 
-    private static void Write(IncrementalHash h, object? value, Dictionary<object, int> seen, int depth)
+    private static void Write(XxHash128 h, object? value, Dictionary<object, int> seen, int depth)
     {
         if (depth > 64) throw new InvalidOperationException("a recipe nests too deeply to fingerprint");
         Span<byte> b = stackalloc byte[16];
         switch (value)
         {
             case null:
-                h.AppendData([0]);
+                h.Append([0]);
                 return;
             case float f:
                 BitConverter.TryWriteBytes(b, f);
-                h.AppendData(b[..4]);
+                h.Append(b[..4]);
                 return;
             case double d:
                 BitConverter.TryWriteBytes(b, d);
-                h.AppendData(b[..8]);
+                h.Append(b[..8]);
                 return;
             case int i:
                 BitConverter.TryWriteBytes(b, i);
-                h.AppendData(b[..4]);
+                h.Append(b[..4]);
                 return;
             case bool z:
-                h.AppendData([z ? (byte)1 : (byte)2]);
+                h.Append([z ? (byte)1 : (byte)2]);
                 return;
             case string s:
                 BitConverter.TryWriteBytes(b, s.Length);
-                h.AppendData(b[..4]);
-                h.AppendData(Encoding.UTF8.GetBytes(s));
+                h.Append(b[..4]);
+                h.Append(Encoding.UTF8.GetBytes(s));
                 return;
             case Enum e:
                 BitConverter.TryWriteBytes(b, Convert.ToInt64(e, System.Globalization.CultureInfo.InvariantCulture));
-                h.AppendData(b[..8]);
+                h.Append(b[..8]);
                 return;
             case Vector2 v:
                 Write(h, v.X, seen, depth);
@@ -67,20 +67,20 @@ internal static class RecipeHash
         Type type = value.GetType();
         if (type.IsPrimitive)
         {
-            h.AppendData(Encoding.UTF8.GetBytes(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? ""));
+            h.Append(Encoding.UTF8.GetBytes(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? ""));
             return;
         }
         if (!type.IsValueType)
         {
             if (seen.TryGetValue(value, out int index))
             {
-                h.AppendData([1]);
+                h.Append([1]);
                 Write(h, index, seen, depth);
                 return;
             }
             seen[value] = seen.Count;
         }
-        h.AppendData(Encoding.UTF8.GetBytes(type.FullName ?? type.Name));
+        h.Append(Encoding.UTF8.GetBytes(type.FullName ?? type.Name));
         if (value is IEnumerable list)
         {
             int n = 0;
