@@ -13,8 +13,9 @@ internal static class StartupTrace
         if (!_on) return;
         using Process self = Process.GetCurrentProcess();
         double ms = (DateTime.Now - self.StartTime).TotalMilliseconds;
-        Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "start {0,7:F1} ms  heap {2,6:F1} MB  rss {3,6:F1} MB  {1}", ms, step,
-            GC.GetTotalMemory(false) / 1048576.0, self.WorkingSet64 / 1048576.0) + "  " + Rss());
+        Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "start {0,7:F1} ms  heap {2,6:F1} MB  rss {3,6:F1} MB  jit {4,5} methods {5,6:F1} ms  {1}", ms, step,
+            GC.GetTotalMemory(false) / 1048576.0, self.WorkingSet64 / 1048576.0, System.Runtime.JitInfo.GetCompiledMethodCount(),
+            System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds) + "  " + Rss());
     }
 
     private static string Rss()
