@@ -34,6 +34,9 @@ internal static partial class SpriteAtlas
 
         public AtlasPacker Packer { get; }
 
+        /// <summary>The copies of shared pictures this page holds, by name.</summary>
+        public Dictionary<string, SpriteTexture> Shared { get; } = new();
+
         /// <summary>Cells given back this frame: free for others from the next one, once what was drawn from them is on screen.</summary>
         public List<(int X, int Y, int W, int H)> Retired { get; } = new();
     }
@@ -93,9 +96,7 @@ internal static partial class SpriteAtlas
             if (!page.Packer.TryPlace(cell.Width, cell.Height, out x, out y)) return false;
         }
         if (!Upload(page.Texture.Id, cell, x, y)) return false;
-        float s = 1f / PageSide;
-        where = new SpriteTexture(page.Texture, (x + AtlasCell.Gutter) * s, (y + AtlasCell.Gutter) * s,
-            (x + AtlasCell.Gutter + cell.PictureWidth) * s, (y + AtlasCell.Gutter + cell.PictureHeight) * s);
+        where = Where(page, cell, x, y);
         return true;
     }
 
@@ -105,6 +106,50 @@ internal static partial class SpriteAtlas
         where = default;
         if (_disabled || picture.Width > MaxPictureSide || picture.Height > MaxPictureSide) return false;
         return TryAdd(AtlasCell.Build(picture), out where);
+    }
+
+    /// <summary>
+    /// A picture used alongside everything else (the interface's rounded-corner disc), with a copy on the page
+    /// <paramref name="bound"/> when that is a page with room, so shapes drawn with it join that page's draw call
+    /// instead of switching pages; else the copy on another page. <paramref name="make"/> is called once. False when
+    /// the picture cannot go on a page at all.
+    /// </summary>
+    public static bool Shared(string name, Func<RasterImage> make, uint bound, out SpriteTexture where)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        where = default;
+        if (_disabled || !EnsurePage()) return false;
+        Page page = _pages[0];
+        for (int i = 0; i < _pages.Count; i++) if (_pages[i].Texture.Id == bound) page = _pages[i];
+        if (page.Shared.TryGetValue(name, out where)) return true;
+        if (!_sharedCells.TryGetValue(name, out AtlasCell? cell))
+        {
+            RasterImage picture = make();
+            if (picture.Width > MaxPictureSide || picture.Height > MaxPictureSide) return false;
+            cell = AtlasCell.Build(picture);
+            _sharedCells[name] = cell;
+        }
+        if (page.Packer.TryPlace(cell.Width, cell.Height, out int x, out int y))
+        {
+            if (!Upload(page.Texture.Id, cell, x, y)) return false;
+            where = Where(page, cell, x, y);
+            page.Shared[name] = where;
+            return true;
+        }
+        // No room on that page: any copy will do.
+        foreach (Page p in _pages) if (p.Shared.TryGetValue(name, out where)) return true;
+        if (!TryAdd(cell, out where)) return false;
+        foreach (Page p in _pages) if (p.Texture.Id == where.Id) p.Shared[name] = where;
+        return true;
+    }
+
+    private static readonly Dictionary<string, AtlasCell> _sharedCells = new();
+
+    private static SpriteTexture Where(Page page, AtlasCell cell, int x, int y)
+    {
+        float s = 1f / PageSide;
+        return new SpriteTexture(page.Texture, (x + AtlasCell.Gutter) * s, (y + AtlasCell.Gutter) * s,
+            (x + AtlasCell.Gutter + cell.PictureWidth) * s, (y + AtlasCell.Gutter + cell.PictureHeight) * s);
     }
 
     /// <summary>Gives back the cell of a picture that will not be drawn again (it was made anew, larger).</summary>

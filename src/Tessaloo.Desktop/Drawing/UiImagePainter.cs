@@ -107,7 +107,7 @@ internal sealed class UiImagePainter
         }
         Span<float> xs = stackalloc float[4], ys = stackalloc float[4];
         RoundedStops(r, radius, xs, ys);
-        SpriteTexture disc = _textures.Disc;
+        SpriteTexture disc = _textures.DiscFor(DrawStats.Bound);
         Span<float> us = [disc.U(0f), disc.U(0.5f), disc.U(0.5f), disc.U(1f)], vs = [disc.V(1f), disc.V(0.5f), disc.V(0.5f), disc.V(0f)];
         _batch.Grid(disc.Id, xs, us, ys, vs, clip);
     }
@@ -163,7 +163,7 @@ internal sealed class UiImagePainter
         }
         Span<float> xs = stackalloc float[4], ys = stackalloc float[4];
         RoundedStops(r, radius, xs, ys);
-        SpriteTexture disc = _textures.Disc;
+        SpriteTexture disc = _textures.DiscFor(DrawStats.Bound);
         Span<float> us = [disc.U(0f), disc.U(0.5f), disc.U(0.5f), disc.U(1f)], vs = [disc.V(1f), disc.V(0.5f), disc.V(0.5f), disc.V(0f)];
         _batch.Sector(disc.Id, r, r.Center, RadialStart(img), RadialSweep(img), xs, us, ys, vs);
     }

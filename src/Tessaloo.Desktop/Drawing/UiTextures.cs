@@ -31,20 +31,22 @@ public sealed class UiTextures : IDisposable
 
     private readonly Dictionary<int, SpriteTexture> _soft = new();
     private readonly List<Texture2D> _own = new();
-    private SpriteTexture _disc;
+    private SpriteTexture? _disc;
     private Shader _desaturate;
     private int _saturationLoc = -1;
     private bool _ready;
 
     /// <summary>A white disc filling the texture, with an antialiased rim.</summary>
-    public SpriteTexture Disc
+    public SpriteTexture Disc => DiscFor(0);
+
+    /// <summary>The disc, on the atlas page <paramref name="bound"/> where it can be (so rounded shapes keep that page's draw call going).</summary>
+    public SpriteTexture DiscFor(uint bound)
     {
-        get
-        {
-            EnsureReady();
-            return _disc;
-        }
+        EnsureReady();
+        return SpriteAtlas.Shared("ui-disc", () => Picture(DiscAlpha), bound, out SpriteTexture onPage) ? onPage : _disc ??= Make(DiscAlpha);
     }
+
+    private static float DiscAlpha(float d) => Math.Clamp((1f - d) / (1.5f / (Size / 2f)) + 0.5f, 0f, 1f);
 
     /// <summary>The greying shader and its saturation uniform's location.</summary>
     public (Shader Shader, int SaturationLocation) Desaturate
@@ -74,8 +76,6 @@ public sealed class UiTextures : IDisposable
     {
         if (_ready) return;
         _ready = true;
-        const float rim = 1.5f / (Size / 2f);
-        _disc = Make(d => Math.Clamp((1f - d) / rim + 0.5f, 0f, 1f));
         _desaturate = Raylib.LoadShaderFromMemory(SpriteVertexShader.Code, DesaturateShader);
         _saturationLoc = Raylib.GetShaderLocation(_desaturate, "saturation");
     }
@@ -90,6 +90,15 @@ public sealed class UiTextures : IDisposable
     /// <summary>A white picture whose alpha is <paramref name="alpha"/> of the distance from the centre (1 at the rim).</summary>
     private SpriteTexture Make(Func<float, float> alpha)
     {
+        Engine.Rendering.Art.RasterImage picture = Picture(alpha);
+        if (SpriteAtlas.TryAdd(picture, out SpriteTexture placed)) return placed;
+        Texture2D own = SpriteTextures.Upload(MipChain.Build(picture));
+        _own.Add(own);
+        return SpriteTexture.Whole(own);
+    }
+
+    private static Engine.Rendering.Art.RasterImage Picture(Func<float, float> alpha)
+    {
         var px = new byte[Size * Size * 4];
         float c = (Size - 1) / 2f, r = Size / 2f;
         for (int y = 0; y < Size; y++)
@@ -102,11 +111,7 @@ public sealed class UiTextures : IDisposable
                 px[o] = px[o + 1] = px[o + 2] = px[o + 3] = a;
             }
         }
-        var picture = new Engine.Rendering.Art.RasterImage(Size, Size, px);
-        if (SpriteAtlas.TryAdd(picture, out SpriteTexture placed)) return placed;
-        Texture2D own = SpriteTextures.Upload(MipChain.Build(picture));
-        _own.Add(own);
-        return SpriteTexture.Whole(own);
+        return new Engine.Rendering.Art.RasterImage(Size, Size, px);
     }
 
     public void Dispose()
@@ -116,6 +121,7 @@ public sealed class UiTextures : IDisposable
         foreach (Texture2D t in _own) Raylib.UnloadTexture(t);
         _own.Clear();
         _soft.Clear();
+        _disc = null;
         _ready = false;
     }
 }
