@@ -59,28 +59,36 @@ internal sealed class DiskCache
         return found;
     }
 
+    // The stored bytes are read into an array of exactly their size (the whole segment of the result), so a caller can
+    // keep it as it is instead of copying it out of a buffer the size of the file.
     private ArraySegment<byte>? Read(string key)
     {
         if (Folder is null) return null;
-        byte[] file;
         try
         {
             string path = Path.Combine(Folder, key);
             if (!File.Exists(path)) return null;
-            file = File.ReadAllBytes(path);
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            int header = _magic.Length + 4;
+            long size = f.Length;
+            if (size < header + SumBytes) return null;
+            Span<byte> head = stackalloc byte[header];
+            f.ReadExactly(head);
+            if (!head[.._magic.Length].SequenceEqual(_magic)) return null;
+            int length = BitConverter.ToInt32(head[_magic.Length..]);
+            if (length < 0 || size != (long)header + length + SumBytes) return null;
+            var data = new byte[length];
+            f.ReadExactly(data);
+            Span<byte> stored = stackalloc byte[SumBytes], sum = stackalloc byte[SumBytes];
+            f.ReadExactly(stored);
+            XxHash128.Hash(data, sum);
+            if (!sum.SequenceEqual(stored)) return null;
+            return new ArraySegment<byte>(data);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
         }
-        int header = _magic.Length + 4;
-        if (file.Length < header + SumBytes || !file.AsSpan(0, _magic.Length).SequenceEqual(_magic)) return null;
-        int length = BitConverter.ToInt32(file, _magic.Length);
-        if (length < 0 || file.Length != header + length + SumBytes) return null;
-        Span<byte> sum = stackalloc byte[SumBytes];
-        XxHash128.Hash(file.AsSpan(header, length), sum);
-        if (!sum.SequenceEqual(file.AsSpan(header + length, SumBytes))) return null;
-        return new ArraySegment<byte>(file, header, length);
     }
 
     /// <summary>Stores the bytes under <paramref name="key"/> (whole or not at all).</summary>

@@ -70,7 +70,7 @@ public static class SpriteTextures
         ArgumentNullException.ThrowIfNull(sprite);
         bool known = _cache.TryGetValue(sprite, out Entry e);
         if (known && (drawnPixels == Vector2.Zero || e.Side >= WantedSide(sprite, drawnPixels))) return e.Texture;
-        int side = Math.Max(WantedSide(sprite, drawnPixels), known ? e.Side : 0);
+        int side = known ? Regrown(e.Side, WantedSide(sprite, drawnPixels)) : WantedSide(sprite, drawnPixels);
         (int w, int h) = TextureSize(sprite, side);
         long start = Stopwatch.GetTimestamp();
         Made made = Make(ArtCache.Rasterize(sprite.Recipe, w, h));
@@ -98,7 +98,7 @@ public static class SpriteTextures
         for (int i = 0; i < todo.Length; i++)
         {
             int side = WantedSide(todo[i].Key, todo[i].Value);
-            sides[i] = _cache.TryGetValue(todo[i].Key, out Entry e) ? Math.Max(side, e.Side) : side;
+            sides[i] = _cache.TryGetValue(todo[i].Key, out Entry e) ? Regrown(e.Side, side) : side;
         }
         var rasters = new Made[todo.Length];
         long start = Stopwatch.GetTimestamp();
@@ -126,6 +126,13 @@ public static class SpriteTextures
         _ownBytes = 0;
         SpriteAtlas.UnloadAll();
     }
+
+    /// <summary>
+    /// The side a sprite already rendered at <paramref name="had"/> is rendered again at when it is drawn larger: at
+    /// least half as large again, so a sprite that grows on screen (a picture popping in, a zoom) is rendered a few times
+    /// on its way up instead of at every step.
+    /// </summary>
+    internal static int Regrown(int had, int wanted) => wanted <= had ? had : Math.Min(MaxSide, Math.Max(wanted, (had * 3 / 2 + Step - 1) / Step * Step));
 
     /// <summary>The texture's longest side for a drawn size: twice the pixels, rounded up to a step.</summary>
     internal static int WantedSide(Sprite sprite, Vector2 drawnPixels)

@@ -26,6 +26,24 @@ internal sealed class UiImagePainter
         _textures = textures;
     }
 
+    /// <summary>
+    /// View pixels per unit of the canvas being drawn, without the transient scale of its elements: pictures are
+    /// rendered at least this sharp, so one that pops in from nothing is rendered once at its size, not at every step
+    /// of its growth.
+    /// </summary>
+    public float SteadyScale { get; set; }
+
+    /// <summary>
+    /// Pixels per unit a picture is made for: as drawn, and at least its steady size; a quarter more while it is
+    /// scaled (popping in or pulsing), since such pictures overshoot their size on the way.
+    /// </summary>
+    private float DrawnScale()
+    {
+        float now = _batch.PixelScale;
+        if (SteadyScale <= 0f || MathF.Abs(now - SteadyScale) < 1e-3f * SteadyScale) return MathF.Max(now, SteadyScale);
+        return MathF.Max(now, SteadyScale * 1.25f);
+    }
+
     public void Draw(Image img, UiPaintState s)
     {
         Rect r = img.DrawRect;
@@ -50,7 +68,7 @@ internal sealed class UiImagePainter
             return;
         }
         // A sliced picture's corners keep the sprite's own size; a stretched one is as large as its rectangle.
-        Vector2 drawn = (img.Type == ImageType.Sliced ? img.Sprite.Size : new Vector2(r.Width, r.Height)) * _batch.PixelScale;
+        Vector2 drawn = (img.Type == ImageType.Sliced ? img.Sprite.Size : new Vector2(r.Width, r.Height)) * DrawnScale();
         SpriteTexture? tex = _sprites(img.Sprite, drawn);
         if (tex is not SpriteTexture texture || texture.Id == 0)
         {

@@ -75,6 +75,7 @@ public sealed class UiPainter : IViewPainter, IDisposable
             {
                 Canvas c = canvases[i];
                 if (!c.IsRootCanvas || (c.SortingOrder >= Canvas.OverlaySortingOrder) != _overlays) continue;
+                _images.SteadyScale = c.ScaleFactor;
                 DrawTree(c.Transform, UiPaintState.Root);
             }
         }

@@ -22,6 +22,6 @@ internal sealed class GcTrace : EventListener
         if (e.EventName != "GCStart_V2" || e.Payload is null) return;
         int depth = Convert.ToInt32(e.Payload[1], System.Globalization.CultureInfo.InvariantCulture);
         if (depth < 2) return;
-        Console.Error.WriteLine($"gc: generation {depth}, reason {e.Payload[2]}, at {DateTime.Now:HH:mm:ss.fff}");
+        Console.Error.WriteLine($"gc: generation {depth}, reason {e.Payload[2]}, at {DateTime.Now:HH:mm:ss.fff}; allocated so far {GC.GetTotalAllocatedBytes() / 1048576.0:F1} MB, heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
     }
 }

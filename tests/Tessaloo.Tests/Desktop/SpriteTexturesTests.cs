@@ -20,4 +20,23 @@ public sealed class SpriteTexturesTests
         int side = SpriteTextures.WantedSide(sprite, new Vector2(px, py));
         Assert.Equal((tw, th), SpriteTextures.TextureSize(sprite, side));
     }
+
+    [Fact]
+    public void ASpriteGrowingOnScreenIsRenderedAFewTimesNotAtEveryStep()
+    {
+        var sprite = new Sprite("s", new Vector2(1f, 1f), new SpriteRecipe());
+        int side = 0, renders = 0;
+        for (float px = 4f; px <= 500f; px += 3f)
+        {
+            int wanted = SpriteTextures.WantedSide(sprite, new Vector2(px, px));
+            int next = side == 0 ? wanted : SpriteTextures.Regrown(side, wanted);
+            Assert.True(next >= wanted && next <= SpriteTextures.MaxSide);
+            if (next != side) renders++;
+            side = next;
+        }
+        // Step by step it would be rendered 31 times on the way from 16 to 1000 texels.
+        Assert.InRange(renders, 2, 10);
+        Assert.Equal(SpriteTextures.MaxSide, SpriteTextures.Regrown(900, 960));
+        Assert.Equal(256, SpriteTextures.Regrown(256, 200));
+    }
 }
