@@ -227,6 +227,9 @@ public sealed class LevelSession : IDisposable
     /// <summary>A hash of every object's name, activity and placement and of every body's motion in the level scene.</summary>
     public static string StateHash()
     {
+        // Figures are posed only when a frame is drawn, so a window and a headless run would hold their limbs in
+        // different poses; posed from their animations here, the hash is the same with a window or without.
+        Engine.Animation.SkeletonFigure.ShowPendingPoses();
         var sb = new StringBuilder();
         foreach (GameObject root in SceneManager.ActiveScene.Roots) Append(sb, root.Transform);
         GameController? gcon = GameController.gcon;

@@ -18,7 +18,7 @@ public sealed class ReplayTests
         return data;
     }
 
-    private static (LevelOutcome Outcome, Replay Replay) Record(int level, bool hard, IReadOnlyList<System.Numerics.Vector2> stroke)
+    private static (LevelOutcome Outcome, Replay Replay) Record(int level, bool hard, IReadOnlyList<System.Numerics.Vector2> stroke, bool showPoses = false)
     {
         Replay? kept = null;
         void Keep(Replay r) => kept = r;
@@ -27,6 +27,7 @@ public sealed class ReplayTests
         try
         {
             using var s = new LevelSession(Library.Normal.ToArray(), Library.Hard.ToArray(), level, hard);
+            s.Runner.ShowPoses = showPoses;
             LevelOutcome o = s.Play(stroke);
             return (o, kept ?? throw new InvalidOperationException("no attempt was recorded"));
         }
@@ -57,6 +58,19 @@ public sealed class ReplayTests
         Assert.Equal(JsonSerializer.Serialize(original), JsonSerializer.Serialize(again));
         // The stroke is kept as captured: its first point is where the solution begins.
         Assert.Equal(map.Solution[0].X, read.Stroke[0].Point.X, 2);
+    }
+
+    [Theory]
+    // recorded as a window plays (every figure posed each frame), replayed headless (figures never posed)
+    [InlineData(3, false)]
+    [InlineData(9, false)]
+    [InlineData(1, true)]
+    public void AnAttemptRecordedInTheWindowReplaysHeadlessToTheRecordedState(int level, bool hard)
+    {
+        MapFile map = (hard ? Library.Hard : Library.Normal)[level - 1]!;
+        (LevelOutcome original, Replay recorded) = Record(level, hard, map.Solution, showPoses: true);
+        Assert.Equal("won", original.result);
+        Assert.Equal(recorded.Outcome!.State, Replay(ReplayFile.Parse(ReplayFile.Serialize(recorded))).state);
     }
 
     [Theory]
