@@ -45,12 +45,10 @@ public sealed unsafe class FontAtlas : IDisposable
         float em = size * face.UnitsPerEm / (float)(face.Ascender - face.Descender);
         int[] cps = codePoints.Where(face.HasGlyph).Distinct().ToArray();
         if (cps.Length == 0) cps = [' '];
-        byte[] data = face.Data;
         GlyphInfo* glyphs;
-        fixed (byte* d = data)
         fixed (int* c = cps)
         {
-            glyphs = Raylib.LoadFontData(d, data.Length, size, c, cps.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(face.Bytes, face.Length, size, c, cps.Length, FontType.Default);
         }
         if (glyphs is null) throw new InvalidOperationException($"raylib could not read the font {face.Path}");
         Rectangle* recs = null;

@@ -67,9 +67,8 @@ public static class FontFiles
         face = null;
         try
         {
-            byte[] data = RegularFile.ReadAllBytes(path, MaxFontBytes);
-            if (data.Length == 0) return "the file is empty";
-            face = new TrueTypeFace(path, data);
+            if (new FileInfo(path).Length == 0) return "the file is empty";
+            face = TrueTypeFace.Map(path, MaxFontBytes);
             return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException or IndexOutOfRangeException or ArgumentException)

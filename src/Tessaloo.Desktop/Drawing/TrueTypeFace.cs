@@ -1,15 +1,21 @@
 using System.Buffers.Binary;
+using System.IO.MemoryMappedFiles;
+using System.Runtime.InteropServices;
 
 namespace Tessaloo.Desktop.Drawing;
 
 /// <summary>
 /// The metrics of a TrueType font read straight from its file: units per em, the line's ascent and descent, which
 /// code points it has glyphs for, and each glyph's advance. Layout needs these exactly and before any window exists;
-/// raylib reports advances only in whole pixels and only for glyphs already in an atlas.
+/// raylib reports advances only in whole pixels and only for glyphs already in an atlas. A face read with
+/// <see cref="Map"/> keeps the file mapped rather than copied: only the parts of it that are used take memory.
 /// </summary>
-public sealed class TrueTypeFace
+public sealed unsafe class TrueTypeFace
 {
-    private readonly byte[] _data;
+    private readonly byte* _bytes;
+    private readonly int _length;
+    // What keeps the bytes where they are for the life of the face: a pinned array, or the file's mapping.
+    private readonly object _owner;
     private readonly int _hmtx;
     private readonly int _numberOfHMetrics;
     private readonly int _numGlyphs;
@@ -18,9 +24,16 @@ public sealed class TrueTypeFace
     private readonly Dictionary<int, int> _glyphCache = new();
 
     public TrueTypeFace(string path, byte[] data)
+        : this(path, Pin(data ?? throw new ArgumentNullException(nameof(data))))
+    {
+    }
+
+    private TrueTypeFace(string path, (object Owner, IntPtr Bytes, int Length) at)
     {
         Path = path;
-        _data = data;
+        _owner = at.Owner;
+        _bytes = (byte*)at.Bytes;
+        _length = at.Length;
         int head = Table("head");
         int hhea = Table("hhea");
         int maxp = Table("maxp");
@@ -39,8 +52,51 @@ public sealed class TrueTypeFace
     /// <summary>Where the font was read from.</summary>
     public string Path { get; }
 
-    /// <summary>The file's bytes (raylib builds its atlases from them).</summary>
-    public byte[] Data => _data;
+    /// <summary>The font file's bytes, fixed in memory for the face's life (raylib builds its atlases from them).</summary>
+    public byte* Bytes => _bytes;
+
+    /// <summary>How many bytes <see cref="Bytes"/> holds.</summary>
+    public int Length => _length;
+
+    /// <summary>
+    /// The font at <paramref name="path"/>, its file mapped into memory (read-only) instead of read; a file that is not
+    /// a regular one or is larger than <paramref name="maxBytes"/> is refused as by <see cref="Engine.Storage.RegularFile"/>.
+    /// </summary>
+    public static TrueTypeFace Map(string path, long maxBytes)
+    {
+        using FileStream stream = Engine.Storage.RegularFile.OpenRead(path, maxBytes);
+        long length = stream.Length;
+        if (length == 0) throw new InvalidDataException($"{path}: the file is empty");
+        MemoryMappedFile file = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: true);
+        MemoryMappedViewAccessor view;
+        try
+        {
+            view = file.CreateViewAccessor(0, length, MemoryMappedFileAccess.Read);
+        }
+        finally
+        {
+            // The view keeps the mapping alive; the file's handles are not needed once it exists.
+            file.Dispose();
+        }
+        byte* p = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref p);
+        p += view.PointerOffset;
+        return new TrueTypeFace(path, (view, (IntPtr)p, (int)length));
+    }
+
+    private static (object Owner, IntPtr Bytes, int Length) Pin(byte[] data)
+    {
+        GCHandle handle = GCHandle.Alloc(data, GCHandleType.Pinned);
+        return (new PinnedBytes(handle), handle.AddrOfPinnedObject(), data.Length);
+    }
+
+    /// <summary>Keeps an array pinned until the face is collected.</summary>
+    private sealed class PinnedBytes(GCHandle handle)
+    {
+        ~PinnedBytes() => handle.Free();
+    }
+
+    private ReadOnlySpan<byte> Span => new(_bytes, _length);
 
     public int UnitsPerEm { get; }
 
@@ -86,7 +142,8 @@ public sealed class TrueTypeFace
         for (int i = 0; i < n; i++)
         {
             int rec = 12 + 16 * i;
-            if (_data[rec] == tag[0] && _data[rec + 1] == tag[1] && _data[rec + 2] == tag[2] && _data[rec + 3] == tag[3]) return (int)U32(rec + 8);
+            ReadOnlySpan<byte> r = Span.Slice(rec, 4);
+            if (r[0] == tag[0] && r[1] == tag[1] && r[2] == tag[2] && r[3] == tag[3]) return (int)U32(rec + 8);
         }
         return -1;
     }
@@ -141,7 +198,7 @@ public sealed class TrueTypeFace
         int range = U16(rangeAt);
         if (range == 0) return (c + delta) & 0xFFFF;
         int addr = rangeAt + range + 2 * (c - start);
-        if (addr + 1 >= _data.Length) return 0;
+        if (addr + 1 >= _length) return 0;
         int g = U16(addr);
         return g == 0 ? 0 : (g + delta) & 0xFFFF;
     }
@@ -163,9 +220,9 @@ public sealed class TrueTypeFace
         return 0;
     }
 
-    private int U16(int at) => BinaryPrimitives.ReadUInt16BigEndian(_data.AsSpan(at, 2));
+    private int U16(int at) => BinaryPrimitives.ReadUInt16BigEndian(Span.Slice(at, 2));
 
-    private int I16(int at) => BinaryPrimitives.ReadInt16BigEndian(_data.AsSpan(at, 2));
+    private int I16(int at) => BinaryPrimitives.ReadInt16BigEndian(Span.Slice(at, 2));
 
-    private uint U32(int at) => BinaryPrimitives.ReadUInt32BigEndian(_data.AsSpan(at, 4));
+    private uint U32(int at) => BinaryPrimitives.ReadUInt32BigEndian(Span.Slice(at, 4));
 }

@@ -15,17 +15,41 @@ public static class RegularFile
     /// </summary>
     public static byte[] ReadAllBytes(string path, long maxBytes)
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a file");
-        using SafeFileHandle handle = OpenForReading(path);
-        using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 1);
-        // A FIFO, a terminal or a socket cannot seek; a regular file always can.
-        if (!stream.CanSeek) throw new IOException($"{path} is not a regular file (a pipe, device or socket)");
-        long length = stream.Length;
-        if (length > maxBytes) throw new IOException($"{path} is {length} bytes, more than the {maxBytes} a file of this kind may hold");
-        var bytes = new byte[length];
+        using FileStream stream = OpenRead(path, maxBytes);
+        var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
         return bytes;
+    }
+
+    /// <summary>The regular file at <paramref name="path"/> open for reading, with the same refusals as <see cref="ReadAllBytes"/>.</summary>
+    public static FileStream OpenRead(string path, long maxBytes)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a file");
+        SafeFileHandle handle = OpenForReading(path);
+        FileStream stream;
+        try
+        {
+            stream = new FileStream(handle, FileAccess.Read, bufferSize: 1);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+        try
+        {
+            // A FIFO, a terminal or a socket cannot seek; a regular file always can.
+            if (!stream.CanSeek) throw new IOException($"{path} is not a regular file (a pipe, device or socket)");
+            long length = stream.Length;
+            if (length > maxBytes) throw new IOException($"{path} is {length} bytes, more than the {maxBytes} a file of this kind may hold");
+            return stream;
+        }
+        catch
+        {
+            stream.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The text of the regular file at <paramref name="path"/>, read as UTF-8 (a byte-order mark is skipped); the same refusals as <see cref="ReadAllBytes"/>.</summary>
