@@ -16,7 +16,7 @@ public sealed class LevelVerifierTests
     {
         string folder = MapLibrary.DefaultFolder;
         IReadOnlyList<LevelCheck> checks = new LevelVerifier().Verify(MapLibrary.Load(folder), folder);
-        Assert.Equal([.. Enumerable.Range(1, 70).Select(n => $"normal {n:000}"), .. Enumerable.Range(1, 20).Select(n => $"hard {n:000}")],
+        Assert.Equal([.. Enumerable.Range(1, 80).Select(n => $"normal {n:000}"), .. Enumerable.Range(1, 20).Select(n => $"hard {n:000}")],
             checks.Select(c => c.Name));
         foreach (LevelCheck check in checks) Assert.True(check.Passed, check.Line);
         Assert.All(checks, c => Assert.Contains("tap lost", c.Summary, StringComparison.Ordinal));

@@ -24,7 +24,7 @@ public sealed class StarterLevelTests
     public void TheShippedLevelsReadWithoutProblems()
     {
         Assert.Empty(Library.Errors);
-        Assert.Equal(70, Library.Normal.Count);
+        Assert.Equal(80, Library.Normal.Count);
         Assert.Equal(20, Library.Hard.Count);
     }
 
