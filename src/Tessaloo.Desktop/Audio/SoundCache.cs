@@ -28,7 +28,7 @@ internal static class SoundCache
     private static AudioClip Create(string name)
     {
         string key = $"{Format}-{_build}-{Convert.ToHexString(System.Text.Encoding.UTF8.GetBytes(name))}.snd";
-        if (_disk.TryRead(key) is ArraySegment<byte> data && data.Count >= 8 && (data.Count - 8) % 4 == 0)
+        if (_disk.TryRead(key) is byte[] data && data.Length >= 8 && (data.Length - 8) % 4 == 0)
         {
             int channels = BitConverter.ToInt32(data.AsSpan(0, 4)), rate = BitConverter.ToInt32(data.AsSpan(4, 4));
             float[] samples = MemoryMarshal.Cast<byte, float>(data.AsSpan(8)).ToArray();

@@ -32,7 +32,7 @@ internal static class ArtCache
         {
             // A recipe that cannot be fingerprinted is simply drawn every time.
         }
-        if (key is not null && _disk.TryRead(key) is ArraySegment<byte> pixels && pixels.Count == width * height * 4) return new RasterImage(width, height, pixels.Offset == 0 && pixels.Count == pixels.Array!.Length ? pixels.Array : pixels.ToArray());
+        if (key is not null && _disk.TryRead(key) is byte[] pixels && pixels.Length == width * height * 4) return new RasterImage(width, height, pixels);
         RasterImage image = RecipeRasterizer.Rasterize(recipe, width, height);
         if (key is not null) _disk.TryWrite(key, image.Pixels);
         return image;

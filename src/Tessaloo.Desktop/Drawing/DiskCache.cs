@@ -50,18 +50,18 @@ internal sealed class DiskCache
     /// <summary>Reads that found their file whole, and those that did not.</summary>
     public (int Hits, int Misses) Counts => (_hits, _misses);
 
-    /// <summary>The bytes stored under <paramref name="key"/> when the file is whole and right (a part of the file read), else null.</summary>
-    public ArraySegment<byte>? TryRead(string key)
+    /// <summary>The bytes stored under <paramref name="key"/> when the file is whole and right, else null.</summary>
+    public byte[]? TryRead(string key)
     {
-        ArraySegment<byte>? found = Read(key);
+        byte[]? found = Read(key);
         if (found is null) Interlocked.Increment(ref _misses);
         else Interlocked.Increment(ref _hits);
         return found;
     }
 
-    // The stored bytes are read into an array of exactly their size (the whole segment of the result), so a caller can
-    // keep it as it is instead of copying it out of a buffer the size of the file.
-    private ArraySegment<byte>? Read(string key)
+    // The stored bytes are read into an array of exactly their size, so a caller can keep it as it is instead of
+    // copying it out of a buffer the size of the file.
+    private byte[]? Read(string key)
     {
         if (Folder is null) return null;
         try
@@ -82,8 +82,7 @@ internal sealed class DiskCache
             Span<byte> stored = stackalloc byte[SumBytes], sum = stackalloc byte[SumBytes];
             f.ReadExactly(stored);
             XxHash128.Hash(data, sum);
-            if (!sum.SequenceEqual(stored)) return null;
-            return new ArraySegment<byte>(data);
+            return sum.SequenceEqual(stored) ? data : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -67,7 +67,6 @@ public static class FontFiles
         face = null;
         try
         {
-            if (new FileInfo(path).Length == 0) return "the file is empty";
             face = TrueTypeFace.Map(path, MaxFontBytes);
             return null;
         }

@@ -66,7 +66,7 @@ public sealed unsafe class TrueTypeFace
     {
         using FileStream stream = Engine.Storage.RegularFile.OpenRead(path, maxBytes);
         long length = stream.Length;
-        if (length == 0) throw new InvalidDataException($"{path}: the file is empty");
+        if (length == 0) throw new InvalidDataException("the file is empty");
         MemoryMappedFile file = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: true);
         MemoryMappedViewAccessor view;
         try

@@ -36,10 +36,7 @@ public sealed class UiTextures : IDisposable
     private int _saturationLoc = -1;
     private bool _ready;
 
-    /// <summary>A white disc filling the texture, with an antialiased rim.</summary>
-    public SpriteTexture Disc => DiscFor(0);
-
-    /// <summary>The disc, on the atlas page <paramref name="bound"/> where it can be (so rounded shapes keep that page's draw call going).</summary>
+    /// <summary>A white disc filling the texture, with an antialiased rim, on the atlas page <paramref name="bound"/> where it can be (so rounded shapes keep that page's draw call going).</summary>
     public SpriteTexture DiscFor(uint bound)
     {
         EnsureReady();

@@ -21,7 +21,7 @@ public sealed class StartupCacheTests : IDisposable
         byte[] data = Enumerable.Range(0, 5000).Select(i => (byte)(i * 7)).ToArray();
         Assert.Null(cache.TryRead("a"));
         cache.TryWrite("a", data);
-        Assert.Equal(data, cache.TryRead("a")!.Value.ToArray());
+        Assert.Equal(data, cache.TryRead("a"));
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
 
         string path = Path.Combine(_folder, "a");
@@ -38,7 +38,7 @@ public sealed class StartupCacheTests : IDisposable
             File.WriteAllBytes(path, bytes);
             Assert.True(cache.TryRead("a") is null, name);
             cache.TryWrite("a", data);
-            Assert.Equal(data, cache.TryRead("a")!.Value.ToArray());
+            Assert.Equal(data, cache.TryRead("a"));
         }
     }
 
